@@ -1,0 +1,18 @@
+namespace Vexa.Engine.Audio;
+
+/// <summary>Plays nothing; remembers what was asked for, which tests read.</summary>
+public sealed class SilentAudio : IAudioPlayer
+{
+    public static SilentAudio Instance { get; } = new();
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>How many sounds were asked for while enabled.</summary>
+    public int PlayCount { get; private set; }
+
+    public void Play(string sound, float volume = 1f)
+    {
+        if (Enabled)
+            PlayCount++;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Vexa.Engine.Core;
+
+/// <summary>
+/// The game's only source of chance. Seeded once per run, so a run with the same seed and the same input repeats exactly.
+/// </summary>
+public sealed class RandomSource(int seed)
+{
+    private Random random = new(seed);
+
+    public int Seed { get; private set; } = seed;
+
+    /// <summary>Starts the sequence again from a new seed.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
+
+    /// <summary>A uniform integer in [<paramref name="min"/>, <paramref name="max"/>); <paramref name="min"/> when the range is empty.</summary>
+    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    /// <summary>A uniform float in [<paramref name="min"/>, <paramref name="max"/>] (both ends included).</summary>
+    public float Range(float min, float max)
+    {
+        if (max <= min)
+            return min;
+        // NextDouble never returns 1, so scale by a hair over 1 and clamp to let the top end be reached.
+        var t = Math.Min(1.0, random.NextDouble() * (1.0 + 1e-7));
+        return (float)(min + (max - min) * t);
+    }
+}

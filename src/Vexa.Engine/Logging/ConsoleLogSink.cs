@@ -1,0 +1,13 @@
+namespace Vexa.Engine.Logging;
+
+/// <summary>Writes lines at or above a level to standard error, so that standard output stays free for tools.</summary>
+public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning) : ILogSink
+{
+    public LogLevel Minimum { get; set; } = minimum;
+
+    public void Write(in LogEntry entry)
+    {
+        if (entry.Level >= Minimum)
+            Console.Error.WriteLine(entry.ToString());
+    }
+}

@@ -1,0 +1,48 @@
+namespace Vexa.Engine.Logging;
+
+/// <summary>
+/// The process's log. Every line carries the number of the frame it was written in.
+/// The game has one frame loop per process, so the log is process-wide like the game's own static state;
+/// sinks are added by the program (console, file) or by a test (memory).
+/// </summary>
+public static class Log
+{
+    private static ILogSink[] sinks = [];
+
+    /// <summary>Gives the current frame number; the runtime installs its own.</summary>
+    public static Func<long> FrameSource { get; set; } = static () => 0;
+
+    public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
+
+    public static void RemoveSink(ILogSink sink) => sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
+
+    /// <summary>Removes every sink, for a test that wants a clean log.</summary>
+    public static void ClearSinks() => sinks = [];
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Logs an exception caught around a component's moment or task, with its stack trace.</summary>
+    public static void Exception(Exception exception, string where) =>
+        Write(LogLevel.Error, $"{where}: {exception}");
+
+    public static void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(FrameSource(), level, text);
+        var current = sinks;
+        for (var i = 0; i < current.Length; i++)
+        {
+            try
+            {
+                current[i].Write(entry);
+            }
+            catch (IOException)
+            {
+                // A full disk must not stop the game; the other sinks still get the line.
+            }
+        }
+    }
+}

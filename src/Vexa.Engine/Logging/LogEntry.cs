@@ -1,0 +1,15 @@
+namespace Vexa.Engine.Logging;
+
+/// <summary>One line of the log: the frame it was written in, its level and its text.</summary>
+public readonly record struct LogEntry(long Frame, LogLevel Level, string Text)
+{
+    /// <summary>The line as written to files: <c>&lt;frame&gt; &lt;INFO|WARN|ERROR&gt; &lt;text&gt;</c>.</summary>
+    public override string ToString() => $"{Frame} {LevelName(Level)} {Text}";
+
+    public static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN",
+        LogLevel.Error => "ERROR",
+        _ => "INFO",
+    };
+}

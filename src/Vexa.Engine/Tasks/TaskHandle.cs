@@ -1,0 +1,13 @@
+namespace Vexa.Engine.Tasks;
+
+/// <summary>A started task; lets its owner ask whether it still runs or stop it.</summary>
+public sealed class TaskHandle
+{
+    internal TaskHandle()
+    {
+    }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    public void Stop() => IsRunning = false;
+}

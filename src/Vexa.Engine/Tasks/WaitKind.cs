@@ -1,0 +1,9 @@
+namespace Vexa.Engine.Tasks;
+
+public enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    Until,
+}

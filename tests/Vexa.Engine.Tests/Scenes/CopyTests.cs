@@ -1,0 +1,107 @@
+using System.Numerics;
+using Vexa.Engine.Scenes;
+using Vexa.Engine.Tests.Support;
+
+namespace Vexa.Engine.Tests.Scenes;
+
+public class CopyTests
+{
+    [Fact]
+    public void Copy_RemapsInnerReferences_KeepsOuterOnes_AndCopiesCollections()
+    {
+        var outside = new SceneObject("OutsideTemplate");
+        var template = new SceneObject("Gun");
+        var muzzle = template.CreateChild("Muzzle");
+        var linked = muzzle.AddComponent<Linked>();
+        var gun = template.AddComponent<Linked>();
+        gun.Self = template;
+        gun.Other = linked;
+        gun.Outer = outside;
+        gun.Points = [muzzle, outside];
+        gun.Hurt = [linked];
+        gun.Number = 42;
+        linked.Other = gun;
+
+        using var world = new TestWorld();
+        var copy = world.Scene.Instantiate(gun, new Vector3(1, 2, 3), Quaternion.Identity);
+
+        Assert.NotSame(gun, copy);
+        Assert.Same(copy.SceneObject, copy.Self);
+        var copiedMuzzle = copy.SceneObject.FindDescendant("Muzzle")!;
+        Assert.Same(copiedMuzzle.GetComponent<Linked>(), copy.Other);
+        Assert.Same(copy, copy.Other!.Other);
+        Assert.Same(outside, copy.Outer);
+        Assert.Equal([copiedMuzzle, outside], copy.Points);
+        Assert.NotSame(gun.Points, copy.Points);
+        Assert.Same(copiedMuzzle.GetComponent<Linked>(), Assert.Single(copy.Hurt));
+        Assert.NotSame(gun.Hurt, copy.Hurt);
+        Assert.Equal(42, copy.Number);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void Template_NeverReceivesMoments_ItsCopiesDo()
+    {
+        var journal = new Journal();
+        var template = new SceneObject("T");
+        template.AddComponent<Recorder>().Journal = journal;
+
+        using var world = new TestWorld();
+        world.Frames(2);
+        Assert.Empty(journal);
+        Assert.False(template.ActiveInHierarchy);
+
+        world.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Frames(1);
+        Assert.Equal(["T:create", "T:enable", "T:first", "T:frame"], journal);
+    }
+
+    [Fact]
+    public void Copy_UnderAParent_LandsAtTheAskedWorldPose_AndKeepsInactiveFlags()
+    {
+        var template = new SceneObject("T");
+        template.CreateChild("Hidden").SetActive(false);
+
+        using var world = new TestWorld();
+        var parent = world.Scene.CreateObject("Parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+
+        var copy = world.Scene.Instantiate(template, new Vector3(1, 2, 3), rotation, parent);
+
+        Assert.Same(parent, copy.Parent);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), copy.Transform.Position) < 1e-5f);
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, copy.Transform.Rotation)) > 0.99999f);
+        Assert.False(copy.FindDescendant("Hidden")!.ActiveSelf);
+        Assert.True(copy.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Copy_DoesNotCopyReadOnlyOrNotCopiedFields()
+    {
+        var template = new SceneObject("T");
+        var original = template.AddComponent<Linked>();
+        original.Cache = "template cache";
+        original.Fixed.Add(7);
+
+        using var world = new TestWorld();
+        var copy = world.Scene.Instantiate(original, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Null(copy.Cache);
+        Assert.Empty(copy.Fixed);
+        Assert.NotSame(original.Fixed, copy.Fixed);
+    }
+
+    private sealed class Linked : Component
+    {
+        public SceneObject? Self;
+        public Linked? Other;
+        public SceneObject? Outer;
+        public SceneObject[] Points = [];
+        public List<Linked> Hurt = [];
+        public int Number;
+        [NotCopied] public string? Cache;
+        public readonly List<int> Fixed = [];
+    }
+}
