@@ -1,0 +1,73 @@
+using System.Text.Json;
+using System.Text.Unicode;
+
+namespace Vexa.Engine.Settings;
+
+/// <summary>
+/// The settings file: one flat JSON object of 32-bit integers, UTF-8, keys sorted so that two saves of the
+/// same values give the same bytes.
+/// </summary>
+internal static class SettingsFileFormat
+{
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        // A hand-edited file with a comment or a trailing comma is still the player's progress.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>
+    /// Reads <paramref name="bytes"/> into <paramref name="values"/>. Returns false when the content is not a
+    /// UTF-8 JSON object at all (then <paramref name="values"/> is left empty); keys whose value is not a
+    /// 32-bit integer are left out and named in <paramref name="skippedKeys"/>.
+    /// </summary>
+    public static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<string> skippedKeys)
+    {
+        var content = bytes.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
+        if (!Utf8.IsValid(content))
+            return false;
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(content.ToArray(), ReadOptions);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return false;
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
+                {
+                    values[property.Name] = value;
+                }
+                else
+                {
+                    values.Remove(property.Name);
+                    skippedKeys.Add(property.Name);
+                }
+            }
+        }
+        return true;
+    }
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+                writer.WriteNumber(key, values[key]);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+}

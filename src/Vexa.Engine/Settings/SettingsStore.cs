@@ -1,0 +1,62 @@
+namespace Vexa.Engine.Settings;
+
+/// <summary>
+/// The device's settings store: 32-bit integers by string key, kept in a JSON file.
+/// </summary>
+/// <remarks>
+/// <para>Reads and changes act on memory only; nothing here touches the disk except <see cref="FlushIfDirty"/>,
+/// which the runtime calls once at the end of every frame (so a change reaches the file at the end of the frame
+/// it was made in, at most one write per frame), and <see cref="Flush"/>, which the runtime calls at exit.</para>
+/// <para>Frame-loop thread only; nothing is locked.</para>
+/// </remarks>
+public sealed partial class SettingsStore
+{
+    private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private bool dirty;
+
+    /// <summary>The value under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public int GetInt(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; written at the end of the frame. Setting the value a key already holds changes nothing.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old == value)
+            return;
+        values[key] = value;
+        dirty = true;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.ContainsKey(key);
+    }
+
+    /// <summary>Removes <paramref name="key"/>; written at the end of the frame. A missing key is not an error.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.Remove(key))
+            dirty = true;
+    }
+
+    /// <summary>Removes every key; written at the end of the frame.</summary>
+    public void DeleteAll()
+    {
+        if (values.Count == 0)
+            return;
+        values.Clear();
+        dirty = true;
+    }
+
+    /// <summary>A copy of every key and value, for tests and diagnostics.</summary>
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values, StringComparer.Ordinal);
+
+    /// <summary>True when something changed since the last successful write.</summary>
+    public bool IsDirty => dirty;
+}
