@@ -126,11 +126,8 @@ public sealed partial class Scene
         return null;
     }
 
-    internal void AddRoot(SceneObject root)
-    {
-        if (!roots.Contains(root))
-            roots.Add(root);
-    }
+    // Callers only add objects that have just left a parent or joined the scene, so no search for duplicates.
+    internal void AddRoot(SceneObject root) => roots.Add(root);
 
     internal void RemoveRoot(SceneObject root) => roots.Remove(root);
 

@@ -160,13 +160,20 @@ public sealed class Transform
 
     internal void AttachTo(Transform? parent, bool keepWorldPose)
     {
+        if (!keepWorldPose)
+        {
+            Parent?.children.Remove(this);
+            Parent = parent;
+            parent?.children.Add(this);
+            MarkDirty();
+            return;
+        }
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        if (keepWorldPose)
         {
             Position = position;
             Rotation = rotation;

@@ -13,9 +13,10 @@ namespace Vexa.Engine.Scenes.Copying;
 internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, Action<Component, Component, CopyMap>> Copiers = new();
+    private static readonly Func<Type, Action<Component, Component, CopyMap>> Builder = Build;
 
     public static void Copy(Component original, Component copy, CopyMap map) =>
-        Copiers.GetOrAdd(original.GetType(), Build)(original, copy, map);
+        Copiers.GetOrAdd(original.GetType(), Builder)(original, copy, map);
 
     private static Action<Component, Component, CopyMap> Build(Type type)
     {
