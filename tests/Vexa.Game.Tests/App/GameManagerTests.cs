@@ -1,0 +1,93 @@
+using Vexa.Engine.Logging;
+using Vexa.Game.App;
+using Vexa.Game.Tests.Support;
+
+namespace Vexa.Game.Tests.App;
+
+public class GameManagerTests
+{
+    [Fact]
+    public void Level_IsMinusOneInAFreshProcess()
+    {
+        GameManager.ResetForNewProcess();
+        Assert.Equal(-1, GameManager.Level);
+    }
+
+    [Fact]
+    public void Raise_CallsHandlersInSubscriptionOrder_TwiceSubscribedRunsTwice_AndNoSubscriberDoesNothing()
+    {
+        GameManager.ResetForNewProcess();
+        GameManager.CallStartGame();
+        var calls = new List<string>();
+        StartGame a = () => calls.Add("a");
+        StartGame b = () => calls.Add("b");
+        GameManager.OnStarted += a;
+        GameManager.OnStarted += b;
+        GameManager.OnStarted += a;
+        GameManager.CallStartGame();
+        Assert.Equal(["a", "b", "a"], calls);
+
+        calls.Clear();
+        GameManager.OnStarted -= a; // removes the most recent subscription of a
+        GameManager.OnStarted -= a;
+        GameManager.OnStarted -= a; // not subscribed any more: nothing happens
+        GameManager.CallStartGame();
+        Assert.Equal(["b"], calls);
+        GameManager.ResetForNewProcess();
+    }
+
+    [Fact]
+    public void HandlerThatUnsubscribesItselfDuringARaise_RunsOnceAndIsGoneFromTheNextRaise()
+    {
+        GameManager.ResetForNewProcess();
+        var calls = new List<string>();
+        StopGame? self = null;
+        self = () =>
+        {
+            calls.Add("self");
+            GameManager.OnStopped -= self;
+        };
+        StopGame late = () => calls.Add("late");
+        StopGame added = () => calls.Add("added");
+        GameManager.OnStopped += self;
+        GameManager.OnStopped += () =>
+        {
+            calls.Add("adder");
+            GameManager.OnStopped += added; // joins later raises only
+        };
+        GameManager.OnStopped += late;
+
+        GameManager.CallStopGame();
+        Assert.Equal(["self", "adder", "late"], calls);
+
+        calls.Clear();
+        GameManager.CallStopGame();
+        Assert.Equal(["adder", "late", "added"], calls);
+        GameManager.ResetForNewProcess();
+    }
+
+    [Theory]
+    [InlineData(MsgType.Default, LogLevel.Info)]
+    [InlineData(MsgType.Warning, LogLevel.Warning)]
+    public void Notify_WritesMessageCommaObject_AtItsLevel(MsgType kind, LogLevel level)
+    {
+        using var world = new GameWorld();
+        GameManager.Notify("On place", world.Controller, kind);
+        var entry = world.LogSink.Entries[^1];
+        Assert.Equal("On place, Controller (VexaController)", entry.Text);
+        Assert.Equal(level, entry.Level);
+    }
+
+    [Fact]
+    public void Notify_WithAnEmptyObject_EndsInCommaSpace_AndAnUnknownKindWritesNothing()
+    {
+        using var world = new GameWorld();
+        world.Frames(1);
+        world.LogSink.Clear();
+        GameManager.Notify("Oops!", null, MsgType.Default);
+        world.Model.SceneObject.Destroy();
+        GameManager.Notify("Gone", world.Model, MsgType.Default);
+        GameManager.Notify("Hidden", world.Model, (MsgType)7);
+        Assert.Equal(["Oops!, ", "Gone, "], world.LogSink.Texts);
+    }
+}
