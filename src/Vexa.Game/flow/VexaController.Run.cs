@@ -21,4 +21,12 @@ public sealed partial class VexaController
         ShowMoney();
         ShowBullet();
     }
+
+    public void Lose(bool isGirlDie) => throw new NotImplementedException();
+
+    public void Win() => throw new NotImplementedException();
+
+    public void Retry() => throw new NotImplementedException();
+
+    public void Next() => throw new NotImplementedException();
 }
