@@ -18,6 +18,7 @@ public sealed class Canvas : Component
     [NotCopied] private float scaleFactor = 1f;
     [NotCopied] private Vector2 size;
     [NotCopied] private bool laidOut;
+    [NotCopied] private bool warnedMisplaced;
 
     /// <summary>Screen pixels per reference pixel, from the last layout (1 before the first).</summary>
     public float ScaleFactor => scaleFactor;
@@ -34,6 +35,16 @@ public sealed class Canvas : Component
             var centre = Transform.Position;
             return new Rect(centre.X - pixels.X * 0.5f, centre.Y - pixels.Y * 0.5f, pixels.X, pixels.Y);
         }
+    }
+
+    /// <summary>The canvas has been fitted to a screen at least once.</summary>
+    internal bool HasBeenLaidOut => laidOut;
+
+    internal bool FirstMisplacedWarning()
+    {
+        var first = !warnedMisplaced;
+        warnedMisplaced = true;
+        return first;
     }
 
     /// <summary>Scales and centres the canvas for <paramref name="screenSize"/>; the UI system calls it each frame.</summary>

@@ -13,8 +13,9 @@ namespace Vexa.Engine.UI;
 /// <item>The element's <see cref="Pivot"/> (its own fraction, which is also its object's origin) sits at
 /// <see cref="AnchoredPosition"/> from the anchor point (the anchors' span taken at the pivot's fraction).</item>
 /// </list>
-/// The UI system lays elements out at the start of each frame. Elements that are in the scene at its first frame are
-/// placed from their anchors then; elements made later (copies, made at a position) keep the place they were given.
+/// The UI system lays elements out at the start of each frame. Elements that are under a canvas at its first layout
+/// (the scene's content) are placed from their anchors then; elements that join later (copies made at a position, objects
+/// made by code) keep the place they were given, unless <see cref="SnapToAnchors"/> asks otherwise.
 /// From then on an element moves only by the change of its anchor point (a resize, changed anchors or anchored
 /// position), so a position that game code gave it through its transform is kept relative to its anchor.
 /// </summary>

@@ -13,17 +13,16 @@ public sealed partial class UiSystem
     public void Layout(Vector2 screenSize)
     {
         OrderCanvases();
-        var placeFromAnchors = !firstLayoutDone;
         foreach (var canvas in ordered)
         {
+            // What is under a canvas at its first layout is content, placed by its anchors; what comes later keeps its place.
+            var placeFromAnchors = !canvas.HasBeenLaidOut;
             canvas.Fit(screenSize);
             var size = canvas.Size;
             // A rect on the canvas's own object only reports the canvas's area; the canvas places itself.
             canvas.GetComponent<UiRect>()?.TakeCanvasArea(size);
             LayoutChildren(canvas.Transform, -size * 0.5f, size, placeFromAnchors);
         }
-        if (ordered.Count > 0)
-            firstLayoutDone = true;
     }
 
     private static void LayoutChildren(Transform parent, Vector2 min, Vector2 size, bool placeFromAnchors)

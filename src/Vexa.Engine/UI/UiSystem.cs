@@ -16,19 +16,18 @@ public sealed partial class UiSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> ordered = [];
-    private bool firstLayoutDone;
 
     internal UiSystem(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
-    /// <summary>The enabled canvases on top-level objects, in the scene's order.</summary>
+    /// <summary>The enabled canvases on top-level objects, in the scene's order (a fresh snapshot).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
         {
             OrderCanvases();
-            return ordered;
+            return [.. ordered];
         }
     }
 
@@ -44,7 +43,7 @@ public sealed partial class UiSystem
 
     internal void Register(Canvas canvas)
     {
-        if (canvas.SceneObject.Parent is not null)
+        if (canvas.SceneObject.Parent is not null && canvas.FirstMisplacedWarning())
             Log.Warning($"{canvas} is not on a top-level object and is ignored; its objects are laid out as plain UI objects.");
         if (!canvases.Contains(canvas))
             canvases.Add(canvas);
