@@ -8,6 +8,9 @@ internal sealed partial class AnimatorPlayer
     /// <summary>Most loops of one clip whose events one update calls; a longer jump (a huge speed) skips the older ones.</summary>
     private const int MaxLoopsPerUpdate = 64;
 
+    // Events that found no receiver on this animator's object; checked before building the warning's key.
+    private readonly HashSet<(AnimationClip Clip, string Method)> unanswered = [];
+
     /// <summary>Calls the events that the last advance passed, in time order, loops included. An event exactly at the
     /// start of the state fires when the state is entered.</summary>
     private void FireEvents()
@@ -72,7 +75,8 @@ internal sealed partial class AnimatorPlayer
                 Log.Exception(exception, $"{component}.{animationEvent.MethodName} (animation event of {clip})");
             }
         }
-        if (!received && Controller.FirstWarningFor($"event:{clip.Name}:{animationEvent.MethodName}:{sceneObject.Name}"))
+        if (!received && unanswered.Add((clip, animationEvent.MethodName))
+            && Controller.FirstWarningFor($"event:{clip.Name}:{animationEvent.MethodName}:{sceneObject.Name}"))
             Log.Warning($"{animator}: no component on {sceneObject.Name} has a method {animationEvent.MethodName}() for the event of clip {clip}.");
         return animator.IsActiveAndEnabled;
     }

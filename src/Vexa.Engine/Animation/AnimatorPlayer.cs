@@ -93,8 +93,11 @@ internal sealed partial class AnimatorPlayer
     private void TryTransition()
     {
         var current = Current!;
-        foreach (var transition in Controller.AnyStateTransitions)
+        // Index loops: this runs for every animator every frame, and a foreach over a read-only list allocates.
+        var anyState = Controller.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (transition.To == current && !transition.AllowsTransitionToSelf)
                 continue;
             if (Ready(transition))
@@ -103,8 +106,10 @@ internal sealed partial class AnimatorPlayer
                 return;
             }
         }
-        foreach (var transition in current.Transitions)
+        var own = current.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (Ready(transition))
             {
                 Take(transition);

@@ -168,6 +168,34 @@ public class ButtonClickTests
     }
 
     [Fact]
+    public void Click_IsDeliveredBeforeTheMomentsOfItsFrame_AndMayLoadAScene()
+    {
+        Button button = null!;
+        var journal = new Journal();
+        using var world = new TestWorld(
+            scene =>
+            {
+                button = Ui.Button(Ui.Canvas(scene), "btnRetry", new Vector2(200, 80));
+                scene.CreateObject("Level").AddComponent<Recorder>().Journal = journal;
+            },
+            _ => { });
+        button.AddListener(() =>
+        {
+            journal.Add("click");
+            world.Runtime.Scenes.Load(1);
+        });
+        world.Runtime.Pointer.SetRaw(new Vector2(270, 480), held: true);
+        world.Frames(1);
+        world.Runtime.Pointer.SetRaw(new Vector2(270, 480), held: false);
+        journal.Clear();
+
+        world.Frames(1);
+
+        Assert.Equal(["click", "Level:frame", "Level:disable", "Level:destroyed"], journal);
+        Assert.Equal(1, world.Runtime.Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void CopyOfAButton_StartsWithoutListeners()
     {
         var template = new SceneObject("btnTemplate");
