@@ -1,0 +1,89 @@
+using System.Numerics;
+using Vexa.Desktop.Autoplay;
+using Vexa.Desktop.CommandLine;
+using Vexa.Engine.Analytics;
+using Vexa.Engine.Core;
+using Vexa.Engine.Logging;
+using Vexa.Engine.Settings;
+
+namespace Vexa.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, whoever drives it (the window or the headless runner): the settings store, the analytics client,
+/// the runtime with the scenes of the build, the autoplay, and the rules that say when the run is over.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private bool shutDown;
+
+    /// <param name="options">What the command line asked for.</param>
+    /// <param name="screenSize">The window's size, or the phone-shaped default for a headless run.</param>
+    /// <exception cref="UsageException">The start level is not in the build.</exception>
+    public GameHost(LaunchOptions options, Vector2 screenSize)
+    {
+        Options = options;
+        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath());
+        if (options.ResetProgress)
+        {
+            settings.DeleteAll();
+            settings.Flush();
+            Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
+        }
+        Analytics = new AnalyticsClient(options.AnalyticsPath);
+        var scenes = GameSetup.Scenes(options);
+        Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
+        Autoplay = options.Autoplay ? GameSetup.CreateAutoplay(options) : null;
+        Runtime.Scenes.Loaded += _ => ScenesLoaded++;
+        GameSetup.Connect(Runtime, new GameServices(options, Analytics));
+
+        var start = GameSetup.StartIndex(options);
+        if (start >= Runtime.Scenes.Count)
+            throw new UsageException($"--level {start} is not in the build (it has {Runtime.Scenes.Count} scene{(Runtime.Scenes.Count == 1 ? "" : "s")}, 0 to {Runtime.Scenes.Count - 1}).");
+        Runtime.Start(start);
+        Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {start} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}.");
+    }
+
+    public LaunchOptions Options { get; }
+
+    public Runtime Runtime { get; }
+
+    public AnalyticsClient Analytics { get; }
+
+    /// <summary>The built-in player, when <c>--autoplay</c> asked for one.</summary>
+    public IAutoplay? Autoplay { get; }
+
+    /// <summary>Frames run so far (by <see cref="Step"/>).</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Scene loads so far, the first included.</summary>
+    public int ScenesLoaded { get; private set; }
+
+    /// <summary>Levels left so far: every scene load after the first.</summary>
+    public int LevelsLeft => Math.Max(0, ScenesLoaded - 1);
+
+    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over.</summary>
+    public bool IsFinished =>
+        (Options.Frames is { } frames && FramesRun >= frames) ||
+        (Options.Levels is { } levels && LevelsLeft >= levels);
+
+    /// <summary>One frame of the game: the autoplay (or the caller, before this) writes the pointer, then the runtime runs.</summary>
+    public void Step(float gameSeconds, float realSeconds)
+    {
+        Autoplay?.BeforeFrame(Runtime);
+        Runtime.RunFrame(gameSeconds, realSeconds);
+        FramesRun++;
+    }
+
+    /// <summary>Saves what is pending and stops the background work; safe to call twice.</summary>
+    public void Shutdown()
+    {
+        if (shutDown)
+            return;
+        shutDown = true;
+        Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
+        Runtime.Shutdown();
+        Analytics.Dispose();
+    }
+
+    public void Dispose() => Shutdown();
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+using Vexa.Engine.Logging;
+using EngineMesh = Vexa.Engine.Rendering.Mesh;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copy of every mesh the scene has drawn: the primitives once for the whole run, custom meshes on first use.
+/// Meshes are content and never change, so a mesh is uploaded once and found again by reference.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private readonly Dictionary<EngineMesh, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => uploaded.Count;
+
+    public Mesh Get(EngineMesh mesh)
+    {
+        if (uploaded.TryGetValue(mesh, out var gpu))
+            return gpu;
+        var data = PrimitiveMeshes.Build(mesh);
+        if (data.TriangleCount == 0)
+            Log.Warning($"Mesh {mesh.Name} has no triangles and draws nothing.");
+        gpu = Upload(data);
+        uploaded.Add(mesh, gpu);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in uploaded.Values)
+            Raylib.UnloadMesh(mesh);
+        uploaded.Clear();
+    }
+
+    /// <summary>Hands the triangles to Raylib, which keeps the CPU copy and frees it with the mesh.</summary>
+    public static unsafe Mesh Upload(MeshData data)
+    {
+        var vertexCount = Math.Max(3, data.Positions.Length);
+        var mesh = new Mesh(vertexCount, vertexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        data.Positions.AsSpan().CopyTo(positions);
+        data.Normals.AsSpan().CopyTo(normals);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

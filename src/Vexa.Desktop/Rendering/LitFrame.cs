@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>The lighting of one frame, as the lit shader takes it. Colours are linear 0..1 RGB.</summary>
+internal readonly record struct LitFrame(
+    Vector3 SunDirection,
+    Vector3 SunColor,
+    Vector3 SkyAmbient,
+    Vector3 GroundAmbient,
+    Vector3 ViewPosition,
+    Vector3 FogColor,
+    Vector2 FogRange,
+    Matrix4x4 LightViewProjection,
+    float ShadowNormalOffset,
+    float ShadowTexel,
+    float ShadowStrength);

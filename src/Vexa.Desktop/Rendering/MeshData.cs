@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>Triangles ready for the GPU: three vertices per triangle, each with its face's normal (flat, low-poly shading).</summary>
+internal sealed class MeshData(Vector3[] positions, Vector3[] normals)
+{
+    public Vector3[] Positions { get; } = positions;
+
+    public Vector3[] Normals { get; } = normals;
+
+    public int TriangleCount => Positions.Length / 3;
+}

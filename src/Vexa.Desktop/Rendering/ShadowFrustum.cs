@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Vexa.Desktop.Rendering;
+
+/// <summary>
+/// Where the sun's shadow camera looks: an orthographic box along the sun's direction that holds the part of the main
+/// camera's view nearer than a given distance. The box is a sphere's bounding square (so it does not change size as the
+/// camera turns) and its centre moves in whole shadow-map texels (so shadow edges do not crawl as the camera moves).
+/// Matrices are row-vector with OpenGL's depth range, like the engine camera's.
+/// </summary>
+internal static class ShadowFrustum
+{
+    /// <summary>How far behind the visible part the box reaches towards the sun, for casters outside the view.</summary>
+    public const float CasterReach = 40f;
+
+    /// <param name="cameraViewProjection">The main camera's view × projection.</param>
+    /// <param name="cameraPosition">The main camera's position.</param>
+    /// <param name="cameraForward">The main camera's forward axis.</param>
+    /// <param name="sunDirection">The direction the light travels (unit length).</param>
+    /// <param name="distance">How far along the camera's forward axis shadows are drawn.</param>
+    /// <param name="resolution">Shadow map size in texels.</param>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Fit(Matrix4x4 cameraViewProjection, Vector3 cameraPosition,
+        Vector3 cameraForward, Vector3 sunDirection, float distance, int resolution)
+    {
+        var corners = SliceCorners(cameraViewProjection, cameraPosition, cameraForward, distance);
+        var center = Vector3.Zero;
+        foreach (var corner in corners)
+            center += corner;
+        center /= corners.Length;
+        var radius = 0f;
+        foreach (var corner in corners)
+            radius = MathF.Max(radius, Vector3.Distance(corner, center));
+        radius = MathF.Ceiling(radius);
+
+        var direction = Vector3.Normalize(sunDirection);
+        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
+        var texel = 2f * radius / Math.Max(1, resolution);
+        var basis = Matrix4x4.CreateLookAt(Vector3.Zero, direction, up);
+        var inLight = Vector3.Transform(center, basis);
+        inLight.X = MathF.Round(inLight.X / texel) * texel;
+        inLight.Y = MathF.Round(inLight.Y / texel) * texel;
+        Matrix4x4.Invert(basis, out var toWorld);
+        var snapped = Vector3.Transform(inLight, toWorld);
+
+        var eye = snapped - direction * (radius + CasterReach);
+        var view = Matrix4x4.CreateLookAt(eye, snapped, up);
+        var projection = Orthographic(radius, 0.1f, 2f * radius + CasterReach + 1f);
+        return (view, projection);
+    }
+
+    /// <summary>A square orthographic projection of half size <paramref name="halfSize"/> looking down −Z, depth −1 to 1.</summary>
+    public static Matrix4x4 Orthographic(float halfSize, float near, float far)
+    {
+        var depth = far - near;
+        return new Matrix4x4(
+            1f / halfSize, 0, 0, 0,
+            0, 1f / halfSize, 0, 0,
+            0, 0, -2f / depth, 0,
+            0, 0, -(far + near) / depth, 1);
+    }
+
+    /// <summary>The near rectangle of the camera's view and the rectangle <paramref name="distance"/> ahead of it.</summary>
+    public static Vector3[] SliceCorners(Matrix4x4 viewProjection, Vector3 position, Vector3 forward, float distance)
+    {
+        var corners = new Vector3[8];
+        if (!Matrix4x4.Invert(viewProjection, out var inverse))
+        {
+            Array.Fill(corners, position);
+            return corners;
+        }
+        var i = 0;
+        foreach (var x in new[] { -1f, 1f })
+        {
+            foreach (var y in new[] { -1f, 1f })
+            {
+                var near = Unproject(new Vector4(x, y, -1, 1), inverse);
+                var far = Unproject(new Vector4(x, y, 1, 1), inverse);
+                var ray = Vector3.Normalize(far - near);
+                var along = MathF.Max(1e-3f, Vector3.Dot(ray, forward));
+                corners[i++] = near;
+                corners[i++] = position + ray * (distance / along);
+            }
+        }
+        return corners;
+    }
+
+    private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)
+    {
+        var world = Vector4.Transform(ndc, inverse);
+        return new Vector3(world.X, world.Y, world.Z) / world.W;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Vexa.Content.Sprites;
+using Vexa.Desktop.Audio;
+using Vexa.Desktop.CommandLine;
+using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Rendering;
+using Vexa.Desktop.Ui;
+using Vexa.Engine.Audio;
+
+namespace Vexa.Desktop.Window;
+
+/// <summary>
+/// The game in a Raylib window: one loop that reads the devices, runs the game's frame (unless paused), draws the 3D
+/// view, the canvases and the window's own overlays, and saves a screenshot when asked.
+/// </summary>
+internal sealed partial class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Vexa";
+
+    private readonly LaunchOptions options;
+    private readonly GameHost host;
+    private readonly IAudioPlayer audio;
+    private readonly SceneRenderer renderer;
+    private readonly UiFont font;
+    private readonly SpriteTextures sprites;
+    private readonly UiRenderer ui;
+    private readonly PauseOverlay pause = new();
+    private readonly FrameStatistics statistics = new();
+    private readonly FrameTimer timer = new();
+    private bool paused;
+    private bool quit;
+    private bool swallowPress;
+    private bool screenshotTaken;
+
+    private GameWindow(LaunchOptions options)
+    {
+        this.options = options;
+        font = new UiFont();
+        sprites = new SpriteTextures(new ContentSprites());
+        ui = new UiRenderer(font, sprites);
+        renderer = new SceneRenderer();
+        audio = RaylibAudio.Open();
+        host = new GameHost(options, ScreenSize());
+        host.Runtime.Audio = audio;
+        host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    }
+
+    /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        if (!WindowSetup.Open(options))
+            return ExitCodes.Failure;
+        try
+        {
+            using var window = new GameWindow(options);
+            window.Loop();
+            window.timer.Report(options);
+            return ExitCodes.Ok;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    public void Dispose()
+    {
+        host.Shutdown();
+        (audio as IDisposable)?.Dispose();
+        renderer.Dispose();
+        sprites.Dispose();
+        font.Dispose();
+    }
+
+    private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void Loop()
+    {
+        while (!quit && !host.IsFinished && !Raylib.WindowShouldClose())
+        {
+            timer.BeginFrame();
+            HandleKeys();
+            var screen = ScreenSize();
+            host.Runtime.ScreenSize = screen;
+            var seconds = Raylib.GetFrameTime();
+            if (!(seconds > 0f))
+                seconds = 1f / 60f;
+            if (!paused)
+            {
+                FeedPointer();
+                host.Step(seconds, seconds);
+                statistics.Record(seconds, host.Runtime);
+            }
+            DrawFrame(screen);
+            timer.EndFrame();
+        }
+    }
+
+    private void HandleKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            statistics.Visible = !statistics.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            SetPaused(!paused);
+    }
+
+    private void SetPaused(bool value)
+    {
+        paused = value;
+        pause.Reset();
+        // The button that closes the overlay is still held when the game resumes; that press is not the game's.
+        swallowPress = !value;
+    }
+
+    /// <summary>The mouse's left button, or the first touch, becomes the engine's pointer; the autoplay replaces both.</summary>
+    private void FeedPointer()
+    {
+        if (host.Autoplay is not null)
+            return;
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (swallowPress)
+        {
+            if (held)
+                held = false;
+            else
+                swallowPress = false;
+        }
+        host.Runtime.Pointer.SetRaw(position, held);
+    }
+
+    private void DrawFrame(Vector2 screen)
+    {
+        var runtime = host.Runtime;
+        var shake = HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
+        Raylib.BeginDrawing();
+        var scene = runtime.Scene;
+        renderer.Draw(scene, screen, shake, statistics.Visible);
+        ui.Draw(scene, shake);
+        if (host.Autoplay?.PointerPosition is { } autoplayPointer)
+            DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
+        statistics.Draw(ui, runtime, renderer.MeshesDrawn, screen);
+        if (paused)
+        {
+            var mouse = Raylib.GetMousePosition();
+            var choice = pause.Draw(ui, screen, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+            if (choice == PauseChoice.Resume)
+                SetPaused(false);
+            else if (choice == PauseChoice.Quit)
+                quit = true;
+        }
+        SaveScreenshotIfDue();
+        Raylib.EndDrawing();
+        scene.Rendering.ExpireDebugLines();
+    }
+
+    private static void DrawAutoplayPointer(Vector2 position, bool held, Vector2 screen)
+    {
+        var radius = 16f * MathF.Max(0.6f, screen.X / 540f);
+        Raylib.DrawRing(position, radius * 0.7f, radius, 0, 360, 24, new Color(255, 255, 255, 220));
+        if (held)
+            Raylib.DrawCircleV(position, radius * 0.45f, new Color(255, 90, 90, 230));
+    }
+}

@@ -1,0 +1,36 @@
+using Raylib_cs;
+using Vexa.Desktop.CommandLine;
+using Vexa.Engine.Logging;
+
+namespace Vexa.Desktop.Window;
+
+/// <summary>Opens the Raylib window: portrait, resizable, vsync, 4× multisampling when the driver has it.</summary>
+internal static class WindowSetup
+{
+    /// <summary>Opens the window; false (with one error line) when there is no display to open it on.</summary>
+    public static bool Open(LaunchOptions options)
+    {
+        // Raylib's own chatter stays out of the console; its warnings still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, GameWindow.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // No multisampled visual on this display: plain edges are better than no window.
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, GameWindow.Title);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Cannot open a window (no display?). Use --headless to run without one.");
+            return false;
+        }
+        Raylib.SetWindowMinSize(270, 480);
+        // Esc pauses the game; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
+}

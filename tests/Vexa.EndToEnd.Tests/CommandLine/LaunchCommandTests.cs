@@ -1,0 +1,64 @@
+using Vexa.Desktop.CommandLine;
+
+namespace Vexa.EndToEnd.Tests.CommandLine;
+
+public sealed class LaunchCommandTests
+{
+    [Fact]
+    public void EveryOption_ReachesTheLaunchOptions()
+    {
+        string[] args =
+        [
+            "--settings", "s.json", "--log", "l.log", "--analytics", "a.jsonl", "--frames", "120", "--seed", "7",
+            "--level", "2", "--autoplay", "--levels", "3", "--screenshot", "x.png", "--screenshot-frame", "100",
+            "--fullscreen", "--reset-progress",
+        ];
+
+        Assert.True(new LaunchCommand().TryParse(args, out _, out var options, out var error), error);
+
+        Assert.Equal(new LaunchOptions
+        {
+            SettingsPath = "s.json", LogPath = "l.log", AnalyticsPath = "a.jsonl", Frames = 120, Seed = 7, Level = 2,
+            Autoplay = true, Levels = 3, ScreenshotPath = "x.png", ScreenshotFrame = 100, Fullscreen = true, ResetProgress = true,
+        }, options);
+    }
+
+    [Fact]
+    public void NoOptions_OpenTheWindowWithTheDefaults()
+    {
+        Assert.True(new LaunchCommand().TryParse([], out _, out var options, out _));
+
+        Assert.Equal(new LaunchOptions(), options);
+        Assert.Equal(1, options!.Seed);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--frames")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--level", "-2")]
+    [InlineData("--levels", "0")]
+    [InlineData("--screenshot-frame", "0", "--screenshot", "x.png")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "10", "--screenshot", "x.png")]
+    [InlineData("--frames", "10", "--screenshot", "x.png", "--screenshot-frame", "11")]
+    [InlineData("--screenshot-frame", "5")]
+    public void BadCommandLine_IsRefusedWithOneLine(params string[] args)
+    {
+        Assert.False(new LaunchCommand().TryParse(args, out _, out var options, out var error));
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error!.Trim());
+    }
+
+    [Fact]
+    public void Screenshot_DefaultsToTheLastFrame()
+    {
+        Assert.True(new LaunchCommand().TryParse(["--frames", "50", "--screenshot", "x.png"], out _, out var options, out _));
+
+        Assert.Equal(50, options!.EffectiveScreenshotFrame);
+    }
+}

@@ -1,0 +1,32 @@
+using Vexa.EndToEnd.Tests.Support;
+
+namespace Vexa.EndToEnd.Tests.CommandLine;
+
+/// <summary>The program as the shell sees it: exit codes and what reaches the console.</summary>
+public sealed class ProgramExitTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "-1")]
+    public void BadFlagOrValue_ExitsWithTwo_AndOneLineOfError(params string[] args)
+    {
+        var result = VexaProcess.Run(args);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Single(result.ErrorLines);
+        Assert.StartsWith("vexa: ", result.ErrorLines[0], StringComparison.Ordinal);
+        Assert.Equal("", result.StandardOutput);
+    }
+
+    [Fact]
+    public void Help_ListsEveryOption_AndExitsWithZero()
+    {
+        var result = VexaProcess.Run(["--help"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        foreach (var option in new[] { "--settings", "--log", "--analytics", "--headless", "--frames", "--seed", "--level", "--autoplay", "--levels", "--screenshot", "--screenshot-frame", "--fullscreen", "--reset-progress" })
+            Assert.Contains(option, result.StandardOutput, StringComparison.Ordinal);
+        Assert.DoesNotContain("--bench-bare", result.StandardOutput, StringComparison.Ordinal);
+    }
+}
