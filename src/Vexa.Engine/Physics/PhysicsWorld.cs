@@ -1,25 +1,107 @@
+using System.Numerics;
+using Jitter2;
+using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
 
 namespace Vexa.Engine.Physics;
 
-/// <summary>The physics world of one scene.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics world of one scene (<see cref="Scene.Physics"/>): the bodies, colliders and joints of its live objects.
+/// The frame loop steps it by <see cref="Core.Time.FixedStep"/> after the physics-step moments and then delivers the
+/// contacts that began in the step. Everything runs on the frame-loop thread, one step after another, and the same
+/// scene always steps the same way, in this process or another.
+/// </summary>
+/// <remarks>
+/// A step: new bodies, colliders and joints join; bodies whose transform was moved by code or animation take that pose;
+/// forces and moves are applied; the solver runs; moving bodies write their world poses into their transforms, parents
+/// before children; then the contacts are found. Contact begins are delivered one after another to the enabled components
+/// on both colliders' objects (and on each body's object when that is another one), each with the other collider.
+/// </remarks>
+public sealed partial class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    private readonly World world;
+    private bool disposed;
+    private bool failed;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        world = new World
+        {
+            Gravity = new Vector3(0f, -9.81f, 0f),
+            // Ragdolls at 50 steps per second need the substeps; the deterministic solver makes runs repeat exactly
+            // across processes at about twice the solver's cost.
+            SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic,
+        };
+        filter = new ContactFilter(this);
+        world.BroadPhaseFilter = filter;
+        rayPre = RayPreFilter;
+    }
 
     public Scene Scene { get; }
 
-    /// <summary>Steps the world by <paramref name="dt"/> seconds.</summary>
-    internal void Step(float dt)
+    /// <summary>Acceleration of every body that uses gravity, in world units per second squared (default 9.81 down).</summary>
+    public Vector3 Gravity
     {
+        get => world.Gravity;
+        set
+        {
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))
+                world.Gravity = value;
+            else
+                Log.Warning($"Scene {Scene.Name}: ignored a gravity of {value}.");
+        }
     }
 
-    /// <summary>Delivers the contacts that began in the last step.</summary>
-    internal void DispatchContacts()
+    /// <summary>Whether ray casts and overlap queries see trigger colliders (default true).</summary>
+    public bool RaysHitTriggers { get; set; } = true;
+
+    /// <summary>The solver's mode: deterministic (the default) or the faster regular one, whose results may differ
+    /// between processes. For measurements.</summary>
+    internal bool DeterministicSolver
     {
+        get => world.SolveMode == SolveMode.Deterministic;
+        set => world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>Bodies in the world, static colliders' bodies included.</summary>
+    internal int BodyCount => bindings.Count;
+
+    /// <summary>Steps the world by <paramref name="dt"/> seconds and finds the contacts that began.</summary>
+    internal void Step(float dt)
+    {
+        if (disposed || failed || !(dt > 0f))
+            return;
+        try
+        {
+            Flush();
+            SyncFromTransforms();
+            ApplyInputs(dt);
+            CreatePendingJoints();
+            solidRecords.Clear();
+            world.Step(dt, multiThread: false);
+            stepCount++;
+            GuardFinite();
+            WriteBack();
+            // Bodies under a moved body were carried along in the hierarchy; they take their transform's new pose.
+            SyncFromTransforms();
+            EndMoves();
+            FindContacts();
+        }
+        catch (Exception exception)
+        {
+            // A broken world must not take the game down; it stops moving and the log says why.
+            failed = true;
+            Log.Exception(exception, $"Scene {Scene.Name}: physics step");
+        }
     }
 
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
+        world.Dispose();
     }
 }

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Vexa.Engine.Core;
+using Vexa.Engine.Scenes;
+
+namespace Vexa.Engine.Physics;
+
+/// <summary>
+/// One body of the physics library and what it stands for: a <see cref="Physics.Rigidbody"/>, or a single static
+/// collider without one. Keeps the bookkeeping of the pose sync (what was last read from or written to the transform)
+/// and of the step (where the body started, for the swept trigger test).
+/// </summary>
+internal sealed class BodyBinding
+{
+    private readonly PhysicsWorld world;
+
+    public BodyBinding(PhysicsWorld world, RigidBody body, Transform transform, Rigidbody? rigidbody, int serial)
+    {
+        this.world = world;
+        Body = body;
+        Transform = transform;
+        Rigidbody = rigidbody;
+        Serial = serial;
+        body.Tag = this;
+        body.BeginCollide += OnBeginCollide;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The transform whose world pose is the body's pose.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The component, or null for the static body of one collider.</summary>
+    public Rigidbody? Rigidbody { get; }
+
+    /// <summary>Creation order; sorts contacts and the write-back deterministically.</summary>
+    public int Serial { get; }
+
+    public List<ColliderShape> Shapes { get; } = [];
+
+    /// <summary>Joints that hold this body, on either side.</summary>
+    public List<Joint> Joints { get; } = [];
+
+    /// <summary>False from the moment the body left the world; a reference kept by a contact list is then ignored.</summary>
+    public bool Live { get; set; } = true;
+
+    public bool IsStatic => Rigidbody is null;
+
+    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+
+    /// <summary>Transform version and world pose when the body last read or wrote its transform.</summary>
+    public int SyncedVersion;
+    public Vector3 SyncedPosition;
+    public Quaternion SyncedRotation;
+
+    /// <summary>The body's pose when it was last synced; a body that has not moved since is not written back.</summary>
+    public Vector3 WrittenPosition;
+    public Quaternion WrittenRotation;
+
+    /// <summary>Pose at the start of the running step, and at its end, for the swept trigger test.</summary>
+    public Vector3 StartPosition;
+    public Quaternion StartRotation;
+    public Vector3 EndPosition;
+
+    /// <summary>Hierarchy depth of the transform, refreshed every step: parents are written before their children.</summary>
+    public int Depth;
+
+    /// <summary>The velocity of this step comes from <see cref="Physics.Rigidbody.MovePosition"/> and ends with it.</summary>
+    public bool MoveActive;
+
+    /// <summary>Moved to a contact pose during the delivery of contacts.</summary>
+    public bool Placed;
+
+    public bool MassDirty;
+
+    public bool WarnedNotFinite;
+
+    public Vector3 Velocity => Body.Velocity;
+
+    public Vector3 AngularVelocity => Body.AngularVelocity;
+
+    /// <summary>Puts every setting of the component on the body (a new body, or after a reset).</summary>
+    public void ApplyAll()
+    {
+        if (Rigidbody is not { } rb)
+            return;
+        ApplyMotionType();
+        ApplySettings();
+        ApplyMass();
+        if (!rb.IsKinematic || rb.StoredVelocity != Vector3.Zero || rb.StoredAngularVelocity != Vector3.Zero)
+        {
+            SetVelocity(rb.StoredVelocity);
+            SetAngularVelocity(rb.StoredAngularVelocity);
+        }
+    }
+
+    public void ApplyMotionType()
+    {
+        if (Rigidbody is not { } rb || !Live)
+            return;
+        Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.IsKinematic)
+        {
+            // The library keeps a dynamic body's velocity when it turns kinematic; a kinematic body would then drift.
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        Body.SetActivationState(true);
+    }
+
+    public void ApplySettings()
+    {
+        if (Rigidbody is not { } rb || !Live)
+            return;
+        Body.AffectedByGravity = rb.UseGravity;
+        Body.EnableCcd = rb.UseContinuousDetection;
+        Body.Damping = (DampingPerStep(rb.Drag), DampingPerStep(rb.AngularDrag));
+        var axes = MotionAxes.All;
+        var frozen = rb.Constraints;
+        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if (rb.FreezeRotation || (frozen & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if (rb.FreezeRotation || (frozen & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if (rb.FreezeRotation || (frozen & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        if (Body.AllowedMotion != axes)
+            Body.AllowedMotion = axes;
+        Body.SetActivationState(true);
+    }
+
+    public void ApplyMass()
+    {
+        if (Rigidbody is not { } rb || !Live)
+            return;
+        MassDirty = false;
+        Body.SetMassInertia(rb.Mass);
+    }
+
+    public void SetVelocity(Vector3 value)
+    {
+        if (!Live || Body.MotionType == MotionType.Static)
+            return;
+        Body.Velocity = value;
+        if (value != Vector3.Zero)
+            Body.SetActivationState(true);
+    }
+
+    public void SetAngularVelocity(Vector3 value)
+    {
+        if (!Live || Body.MotionType == MotionType.Static)
+            return;
+        Body.AngularVelocity = value;
+        if (value != Vector3.Zero)
+            Body.SetActivationState(true);
+    }
+
+    /// <summary>Puts the body at a pose without touching its velocity.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Body.Position = position;
+        Body.Orientation = rotation;
+        WrittenPosition = position;
+        WrittenRotation = rotation;
+    }
+
+    /// <summary>Writes the body's pose into the transform and remembers what the transform now says.</summary>
+    public void WriteTransform(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        RememberTransform();
+    }
+
+    public void RememberTransform()
+    {
+        SyncedVersion = Transform.Version;
+        SyncedPosition = Transform.Position;
+        SyncedRotation = Transform.Rotation;
+    }
+
+    // Per-second drag to the library's per-step factor: v' = v / (1 + drag * dt).
+    private static float DampingPerStep(float perSecond)
+    {
+        var k = perSecond * Time.FixedStep;
+        return Math.Clamp(k / (1f + k), 0f, 1f);
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        // Both bodies of a pair raise the event; the first body's binding speaks for the pair.
+        if (arbiter.Body1 == Body)
+            world.RecordSolidBegin(arbiter);
+    }
+}

@@ -1,0 +1,38 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Vexa.Engine.Physics;
+
+/// <summary>A collider's shape in the physics library, placed in its body's frame, with the collider it stands for.</summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(RigidBodyShape primitive, in JVector translation, in JMatrix rotation, Collider collider, BodyBinding binding, int serial)
+        : base(primitive, translation, rotation)
+    {
+        Collider = collider;
+        Binding = binding;
+        Serial = serial;
+        IsTrigger = collider.IsTrigger;
+        primitive.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+        var half = (box.Max - box.Min) * 0.5f;
+        MinHalfExtent = MathF.Min(half.X, MathF.Min(half.Y, half.Z));
+    }
+
+    public Collider Collider { get; }
+
+    public BodyBinding Binding { get; }
+
+    /// <summary>Fresh for every attachment, so that a collider enabled again inside a trigger begins again.</summary>
+    public int Serial { get; }
+
+    public bool IsTrigger { get; }
+
+    /// <summary>Half of the shape's thinnest extent: a body that moves further than a part of it in a step is swept.</summary>
+    public float MinHalfExtent { get; }
+
+    /// <summary>False from the moment the collider left the world.</summary>
+    public bool Live { get; set; } = true;
+
+    /// <summary>Step in which the shape was swept, so the overlap pass leaves it alone.</summary>
+    public int SweptInStep { get; set; } = -1;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Vexa.Engine.Logging;
+using Vexa.Engine.Scenes;
+
+namespace Vexa.Engine.Physics;
+
+/// <summary>
+/// Holds the <see cref="Rigidbody"/> on this joint's object to <see cref="ConnectedBody"/>, or to a fixed point of the
+/// world when that is null. The joint takes hold at the next physics step after it is enabled or its connected body is
+/// set, in the poses the two bodies have then, so game code can add it and set its fields in the same frame. An object
+/// may carry several joints. Destroying either body, or disabling the joint, lets go at once; enabling it again holds
+/// again from the poses of that moment.
+/// </summary>
+public abstract class Joint : Component
+{
+    private Rigidbody? connectedBody;
+
+    /// <summary>Where the joint holds, in this object's local space.</summary>
+    public Vector3 Anchor;
+
+    /// <summary>Whether the two joined bodies still collide with each other (default: they do not).</summary>
+    public bool EnableCollision;
+
+    [NotCopied] private bool warned;
+
+    private protected Joint()
+    {
+    }
+
+    /// <summary>The other body, or null for the world. Setting it makes the joint take hold anew at the next step.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => connectedBody;
+        set
+        {
+            if (ReferenceEquals(connectedBody, value))
+                return;
+            connectedBody = value;
+            if (IsActiveAndEnabled)
+                Scene?.Physics.RebuildJoint(this);
+        }
+    }
+
+    /// <summary>The library's constraints while the joint holds.</summary>
+    [NotCopied] internal List<Constraint>? Constraints;
+
+    [NotCopied] internal BodyBinding? BindingA;
+
+    [NotCopied] internal BodyBinding? BindingB;
+
+    [NotCopied] internal bool Queued;
+
+    /// <summary>The held joint counts in the world's list of pairs that do not collide.</summary>
+    [NotCopied] internal bool KeepsApart;
+
+    /// <summary>Creates the constraints between <paramref name="a"/> (this object's body) and <paramref name="b"/>.</summary>
+    internal abstract void Build(World world, RigidBody a, RigidBody b, List<Constraint> into);
+
+    internal void WarnOnce(string text)
+    {
+        if (warned)
+            return;
+        warned = true;
+        Log.Warning($"{this}: {text}");
+    }
+
+    protected internal sealed override void OnEnable() => Scene?.Physics.AddJoint(this);
+
+    protected internal sealed override void OnDisable() => Scene?.Physics.RemoveJoint(this);
+}

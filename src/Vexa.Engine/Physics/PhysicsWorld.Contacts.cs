@@ -1,0 +1,146 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Vexa.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A trigger whose body moved more than this share of the trigger's half thickness in a step is swept.</summary>
+    private const float SweepShare = 0.25f;
+
+    private readonly List<ContactBegin> begins = [];
+    private readonly List<(ulong First, ulong Second)> solidRecords = [];
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private HashSet<long> touching = [];
+    private HashSet<long> touchingBefore = [];
+
+    /// <summary>Called by the solver while it steps, when two solid shapes start touching.</summary>
+    internal void RecordSolidBegin(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        solidRecords.Add((key.Key1, key.Key2));
+    }
+
+    /// <summary>
+    /// Trigger contacts are found here rather than by the solver, which reports nothing between kinematic and static
+    /// bodies and nothing while bodies sleep. Every trigger is tested against what its box touches; a pair touching now
+    /// and not after the last step began. A trigger on a body that moved far is swept from where the body started, so that
+    /// what it crossed during the step begins too, in order along the way.
+    /// </summary>
+    private void FindContacts()
+    {
+        (touchingBefore, touching) = (touching, touchingBefore);
+        touching.Clear();
+        begins.Clear();
+
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var binding = bindings[i];
+            if (binding.IsStatic)
+                continue;
+            var moved = (Vector3)binding.Body.Position - binding.StartPosition;
+            var first = begins.Count;
+            for (var s = 0; s < binding.Shapes.Count; s++)
+            {
+                var shape = binding.Shapes[s];
+                var reach = SweepShare * shape.MinHalfExtent;
+                if (!shape.IsTrigger || moved.LengthSquared() <= reach * reach)
+                    continue;
+                shape.SweptInStep = stepCount;
+                Sweep(shape, binding, moved);
+            }
+            SortRange(first);
+        }
+
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var shape = triggers[i];
+            if (shape.SweptInStep == stepCount)
+                continue;
+            var first = begins.Count;
+            Overlap(shape);
+            SortRange(first);
+        }
+
+        var firstSolid = begins.Count;
+        for (var i = 0; i < solidRecords.Count; i++)
+        {
+            var (firstId, secondId) = solidRecords[i];
+            if (!shapesById.TryGetValue(firstId, out var a) || !shapesById.TryGetValue(secondId, out var b))
+                continue;
+            if (!a.Live || !b.Live || a.IsTrigger || b.IsTrigger || (!a.Binding.IsDynamic && !b.Binding.IsDynamic))
+                continue;
+            begins.Add(a.Serial < b.Serial ? new ContactBegin(a, b, 1f, null, false) : new ContactBegin(b, a, 1f, null, false));
+        }
+        solidRecords.Clear();
+        SortRange(firstSolid);
+    }
+
+    private void Sweep(ColliderShape shape, BodyBinding binding, Vector3 moved)
+    {
+        var box = shape.WorldBoundingBox;
+        Vector3 min = box.Min, max = box.Max;
+        var query = new JBoundingBox(Vector3.Min(min, min - moved), Vector3.Max(max, max - moved));
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, query);
+        JQuaternion startRotation = binding.StartRotation;
+        JVector startPosition = binding.StartPosition;
+        JVector sweep = moved;
+        var still = JVector.Zero;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not ColliderShape other || !other.Live || other.Binding == binding)
+                continue;
+            var key = PairKey(shape.Serial, other.Serial);
+            if (touching.Contains(key))
+                continue;
+            var otherBody = other.Binding.Body;
+            var otherRotation = otherBody.Orientation;
+            var otherPosition = otherBody.Position;
+            if (!NarrowPhase.Sweep(shape, other, startRotation, otherRotation, startPosition, otherPosition, sweep, still,
+                    out _, out _, out _, out var lambda) || !(lambda <= 1f))
+                continue;
+            touching.Add(key);
+            if (!touchingBefore.Contains(key))
+                begins.Add(new ContactBegin(shape, other, MathF.Max(0f, lambda), binding, true));
+        }
+    }
+
+    private void Overlap(ColliderShape shape)
+    {
+        var binding = shape.Binding;
+        var box = shape.WorldBoundingBox;
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        var rotation = binding.Body.Orientation;
+        var position = binding.Body.Position;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not ColliderShape other || !other.Live || other.Binding == binding)
+                continue;
+            // Two static colliders never meet: nothing moves them into each other.
+            if (binding.IsStatic && other.Binding.IsStatic)
+                continue;
+            var key = PairKey(shape.Serial, other.Serial);
+            if (touching.Contains(key))
+                continue;
+            var otherBody = other.Binding.Body;
+            var otherRotation = otherBody.Orientation;
+            var otherPosition = otherBody.Position;
+            if (!NarrowPhase.Overlap(shape, other, rotation, otherRotation, position, otherPosition))
+                continue;
+            touching.Add(key);
+            if (!touchingBefore.Contains(key))
+                begins.Add(new ContactBegin(shape, other, 1f, null, true));
+        }
+    }
+
+    private void SortRange(int first)
+    {
+        var count = begins.Count - first;
+        if (count > 1)
+            begins.Sort(first, count, ContactOrder.Instance);
+    }
+}

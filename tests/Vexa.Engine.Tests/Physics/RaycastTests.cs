@@ -1,0 +1,105 @@
+using System.Numerics;
+using Vexa.Engine.Physics;
+using Vexa.Engine.Tests.Support;
+
+namespace Vexa.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    public enum Miss
+    {
+        EmptySky,
+        OutsideMask,
+        BeyondMaxDistance,
+        TriggerWhileRaysIgnoreTriggers,
+    }
+
+    [Theory]
+    [InlineData(Miss.EmptySky)]
+    [InlineData(Miss.OutsideMask)]
+    [InlineData(Miss.BeyondMaxDistance)]
+    [InlineData(Miss.TriggerWhileRaysIgnoreTriggers)]
+    public void Raycast_GivesNoHit_WhenNothingCountsAlongTheRay(Miss miss)
+    {
+        using var world = new TestWorld(scene =>
+        {
+            PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One, trigger: miss == Miss.TriggerWhileRaysIgnoreTriggers, layer: 3);
+        });
+        world.Frames(2);
+        var physics = world.Scene.Physics;
+        physics.RaysHitTriggers = miss != Miss.TriggerWhileRaysIgnoreTriggers;
+        var direction = miss == Miss.EmptySky ? Vector3.UnitY : Vector3.UnitZ;
+        var mask = miss == Miss.OutsideMask ? ~(1 << 3) : -1;
+        var maxDistance = miss == Miss.BeyondMaxDistance ? 4f : 1000f;
+
+        var hit = physics.Raycast(Vector3.Zero, direction, maxDistance, mask, out var result);
+
+        Assert.False(hit);
+        Assert.Null(result.Collider);
+    }
+
+    [Fact]
+    public void Raycast_OnABox_GivesItsSurfacePointNormalAndDistance()
+    {
+        BoxCollider? wall = null;
+        using var world = new TestWorld(scene =>
+        {
+            PhysicsScene.Box(scene, "Near", new Vector3(0f, 0f, 5f), Vector3.One, layer: 2);
+            wall = PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One, layer: 1);
+        });
+        world.Frames(1);
+
+        // Not a unit direction: the distance must still be in world units. The box on layer 2 is masked out.
+        var hit = world.Scene.Physics.Raycast(new Vector3(0.2f, 0.1f, 0f), new Vector3(0f, 0f, 3f), 100f, 1 << 1, out var result);
+
+        Assert.True(hit);
+        Assert.Same(wall, result.Collider);
+        Assert.Equal(4.5f, result.Distance, 3);
+        AssertClose(new Vector3(0.2f, 0.1f, 4.5f), result.Point);
+        AssertClose(-Vector3.UnitZ, result.Normal);
+    }
+
+    [Fact]
+    public void Raycast_FromInsideABox_HitsAtDistanceZero_FacingBack()
+    {
+        using var world = new TestWorld(scene => PhysicsScene.Box(scene, "Room", Vector3.Zero, new Vector3(4f)));
+        world.Frames(1);
+
+        var hit = world.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, -1, out var result);
+
+        Assert.True(hit);
+        Assert.Equal(0f, result.Distance);
+        AssertClose(-Vector3.UnitX, result.Normal);
+    }
+
+    [Fact]
+    public void Raycast_HitsAColliderOnARotatedScaledChild_WhereTheChildIs()
+    {
+        // A long thin box under a turned, scaled body: the shape must sit where the child's transform says.
+        using var world = new TestWorld(scene =>
+        {
+            var body = scene.CreateObject("Body");
+            body.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+            body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            body.Transform.LocalScale = new Vector3(2f);
+            body.AddComponent<Rigidbody>().IsKinematic = true;
+            var arm = body.CreateChild("Arm");
+            arm.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+            var box = arm.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.1f, 0.1f, 1f);
+            box.Center = new Vector3(0f, 0f, 0.5f);
+        });
+        world.Frames(1);
+
+        // Local +Z of the body is world +X, scaled by 2: the box spans x = 2 .. 4 at z = 10, 0.2 thick.
+        var physics = world.Scene.Physics;
+        Assert.True(physics.Raycast(new Vector3(3f, 0f, 0f), Vector3.UnitZ, 100f, -1, out var across));
+        Assert.Equal(9.9f, across.Distance, 3);
+        Assert.False(physics.Raycast(new Vector3(1.5f, 0f, 0f), Vector3.UnitZ, 100f, -1, out _));
+        Assert.True(physics.Raycast(new Vector3(10f, 0f, 10f), -Vector3.UnitX, 100f, -1, out var along));
+        Assert.Equal(6f, along.Distance, 3);
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
