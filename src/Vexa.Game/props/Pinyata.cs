@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vexa.Engine.Animation;
+using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.Scenes;
+using Vexa.Game.App;
+using Vexa.Game.Player;
+
+namespace Vexa.Game.Props;
+
+/// <summary>
+/// A pinyata: like a gift, but it always bursts with confetti and a coin, whatever it is worth, and as it breaks it
+/// sets "Fly" on <see cref="animator"/>, which belongs to an object of its own so that the flight plays on after the
+/// pinyata is gone.
+/// </summary>
+public sealed class Pinyata : Elements
+{
+    public int getMoney;
+
+    public int health;
+
+    /// <summary>The coin flight (carries MoveMoneyToProgress).</summary>
+    public SceneObject? effectMoney;
+
+    public SceneObject? confetti;
+
+    /// <summary>The hit-flash look.</summary>
+    public Material[] hitMaterials = [];
+
+    private Material[] defMaterials = [];
+
+    private MeshRenderer? mr;
+
+    /// <summary>Given the trigger "Fly" when the pinyata breaks.</summary>
+    public Animator? animator;
+
+    private bool lookTaken;
+
+    protected override void OnFirstFrame() => TakeLook();
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (other.Tag != "Bullet")
+            return;
+        var bullet = other.SceneObject.GetComponent<BulletModel>();
+        if (bullet.IsPresent())
+            Hit(bullet.damage);
+    }
+
+    private void TakeLook()
+    {
+        if (lookTaken)
+            return;
+        lookTaken = true;
+        mr = GetComponent<MeshRenderer>();
+        defMaterials = mr.IsPresent() ? mr.Materials : [];
+    }
+
+    private void Hit(int damage)
+    {
+        // Destroyed earlier in this frame: a burst pinyata bursts once.
+        if (IsDestroyed)
+            return;
+        TakeLook();
+        health -= damage;
+        if (health > 0)
+        {
+            PropFlash.Start(this, mr, hitMaterials, defMaterials);
+            Runtime.Audio.Play("hit");
+            return;
+        }
+        var position = Transform.Position;
+        if (confetti.IsPresent())
+            Instantiate(confetti, position, Quaternion.Identity);
+        CoinFlight.Pay(this, getMoney);
+        CoinFlight.Launch(this, effectMoney, position);
+        if (animator.IsPresent())
+            animator.SetTrigger("Fly");
+        Runtime.Audio.Play("coin");
+        SceneObject.Destroy();
+    }
+}
