@@ -3,7 +3,7 @@ using Vexa.Game.App;
 
 namespace Vexa.Game.UI;
 
-/// <summary>The reward pop-up that shows the bullet trail just won.</summary>
+/// <summary>The reward pop-up that shows the bullet trail just won; its content closes it.</summary>
 public sealed class PnlBullet : Elements
 {
     /// <summary>Shows the trail's picture. Content.</summary>
@@ -16,4 +16,12 @@ public sealed class PnlBullet : Elements
     }
 
     public void Close() => SceneObject.SetActive(false);
+
+    protected override void OnFirstFrame() => WaitForView();
+
+    private void WaitForView() => WaitFor(ViewIsDone, () =>
+    {
+        App.view!.BulletPopup = this;
+        SceneObject.SetActive(false);
+    });
 }

@@ -7,4 +7,12 @@ namespace Vexa.Game.UI;
 public sealed class PnlLose : Elements
 {
     public Image? imgOuch;
+
+    protected override void OnFirstFrame() => WaitForView();
+
+    private void WaitForView() => WaitFor(ViewIsDone, () =>
+    {
+        App.view!.Lose = this;
+        SceneObject.SetActive(false);
+    });
 }

@@ -20,4 +20,12 @@ public sealed class PnlProgress : Elements
 
     /// <summary>The path segments, first to last.</summary>
     public Image[] path = [];
+
+    protected override void OnFirstFrame() => WaitForView();
+
+    private void WaitForView() => WaitFor(ViewIsDone, () =>
+    {
+        App.view!.Progress = this;
+        SceneObject.SetActive(false);
+    });
 }

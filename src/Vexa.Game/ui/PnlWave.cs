@@ -9,4 +9,12 @@ public sealed class PnlWave : Elements
     public Text? message;
 
     public void Close() => SceneObject.SetActive(false);
+
+    protected override void OnFirstFrame() => WaitForView();
+
+    private void WaitForView() => WaitFor(ViewIsDone, () =>
+    {
+        App.view!.Wave = this;
+        SceneObject.SetActive(false);
+    });
 }
