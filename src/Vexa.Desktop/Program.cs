@@ -40,6 +40,7 @@ public static class Program
         }
         catch (ContentException e)
         {
+            log.DetachConsole();
             Log.Exception(e, "Content");
             Console.Error.WriteLine($"vexa: the game's content cannot be read: {e.Message}");
             return ExitCodes.Failure;
@@ -47,6 +48,7 @@ public static class Program
         catch (Exception e)
         {
             // Logged with its stack trace; the console gets one line that says where to look.
+            log.DetachConsole();
             Log.Exception(e, "The game stopped");
             Console.Error.WriteLine($"vexa: the game stopped: {e.Message}{(log.FilePath is { } path ? $" (details in {path})" : "")}");
             return ExitCodes.Failure;

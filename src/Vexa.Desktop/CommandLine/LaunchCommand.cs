@@ -24,6 +24,8 @@ public sealed class LaunchCommand
     private readonly Option<int> demoMeshes = new("--demo-meshes") { Description = "Benchmark: add N lit meshes to the demo scene.", HelpName = "N", Hidden = true };
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
+    private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
+    private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause overlay up (for screenshots).", Hidden = true };
 
     public LaunchCommand()
     {
@@ -39,7 +41,7 @@ public sealed class LaunchCommand
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, resetProgress, demoMeshes, benchBare, benchReport,
+            fullscreen, resetProgress, demoMeshes, benchBare, benchReport, showStatistics, startPaused,
         };
     }
 
@@ -74,6 +76,8 @@ public sealed class LaunchCommand
             DemoMeshes = result.GetValue(demoMeshes),
             BenchBare = result.GetValue(benchBare),
             BenchReport = result.GetValue(benchReport),
+            ShowStatistics = result.GetValue(showStatistics),
+            StartPaused = result.GetValue(startPaused),
         };
         error = Conflicts(options);
         if (error is not null)

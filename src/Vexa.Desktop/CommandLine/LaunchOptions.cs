@@ -15,7 +15,8 @@ public sealed record LaunchOptions
     /// <summary>No window and no GPU: the simulated clock, as fast as the machine goes.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>Stop after this many frames; null runs until the window closes or the game ends.</summary>
+    /// <summary>Stop after this many frames (loop turns of the window, paused ones included; game frames headless);
+    /// null runs until the window closes or the game ends.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Seed of every random draw.</summary>
@@ -33,7 +34,7 @@ public sealed record LaunchOptions
     /// <summary>Save a PNG of frame <see cref="ScreenshotFrame"/> here (window only).</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>The frame (counted from 1) to save; the last frame of <see cref="Frames"/>, else frame 1, when not given.</summary>
+    /// <summary>The frame (counted from 1, as <see cref="Frames"/> counts) to save; the last of <see cref="Frames"/>, else frame 1, when not given.</summary>
     public int? ScreenshotFrame { get; init; }
 
     public bool Fullscreen { get; init; }
@@ -49,6 +50,12 @@ public sealed record LaunchOptions
 
     /// <summary>Benchmark: print the mean frame rate and frame time on standard output at the end.</summary>
     public bool BenchReport { get; init; }
+
+    /// <summary>Start with the frame-statistics overlay shown.</summary>
+    public bool ShowStatistics { get; init; }
+
+    /// <summary>Start with the pause overlay up.</summary>
+    public bool StartPaused { get; init; }
 
     /// <summary>The frame to save, worked out from the options.</summary>
     public int EffectiveScreenshotFrame => ScreenshotFrame ?? Frames ?? 1;

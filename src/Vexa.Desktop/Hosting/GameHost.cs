@@ -61,9 +61,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Levels left so far: every scene load after the first.</summary>
     public int LevelsLeft => Math.Max(0, ScenesLoaded - 1);
 
-    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over.</summary>
-    public bool IsFinished =>
-        (Options.Frames is { } frames && FramesRun >= frames) ||
+    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames.</summary>
+    public bool IsFinished => IsFinishedAfter(FramesRun);
+
+    /// <summary>True when <c>--levels</c> says the run is over, or <c>--frames</c> does after <paramref name="frames"/>
+    /// frames (the window counts its own, paused ones included).</summary>
+    public bool IsFinishedAfter(int frames) =>
+        (Options.Frames is { } limit && frames >= limit) ||
         (Options.Levels is { } levels && LevelsLeft >= levels);
 
     /// <summary>One frame of the game: the autoplay (or the caller, before this) writes the pointer, then the runtime runs.</summary>

@@ -25,6 +25,10 @@ internal sealed class LogSetup : IDisposable
         }
     }
 
+    /// <summary>Stops copying lines to the console: for the last words of a failed run, whose one console line the
+    /// program writes itself while the log file gets the details.</summary>
+    public void DetachConsole() => Log.RemoveSink(console);
+
     /// <summary>The log file, or null when it could not be opened.</summary>
     public string? FilePath => file?.FilePath;
 

@@ -67,7 +67,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             shadows = true;
         }
 
-        Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
+        ClearToSky(camera.ClearColor, screen);
         lit.SetFrame(Lighting(camera, sun, lightViewProjection, shadows));
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(shadowMap.DepthTexture);
@@ -106,6 +106,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         depthMaterial.Shader = default;
         Raylib.MemFree(litMaterial.Maps);
         Raylib.MemFree(depthMaterial.Maps);
+    }
+
+    /// <summary>The camera's clear colour as a sky: a little deeper at the top of the window, paler towards the horizon.</summary>
+    private static void ClearToSky(Vexa.Engine.Rendering.Color clear, Vector2 screen)
+    {
+        Raylib.ClearBackground(RaylibColors.From(clear));
+        var top = RaylibColors.From(clear * 0.86f);
+        var bottom = RaylibColors.From(Vexa.Engine.Rendering.Color.Lerp(clear, Vexa.Engine.Rendering.Color.White, 0.4f));
+        Raylib.DrawRectangleGradientV(0, 0, (int)MathF.Ceiling(screen.X), (int)MathF.Ceiling(screen.Y), top, bottom);
     }
 
     /// <summary>The direction the sun's light travels: its object's forward axis.</summary>

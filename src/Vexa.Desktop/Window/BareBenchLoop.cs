@@ -40,7 +40,7 @@ internal static unsafe class BareBenchLoop
 
         using var meshes = new GpuMeshCache();
         var items = scene.Rendering.Renderers
-            .Select(r => (Mesh: meshes.Get(r.Mesh), Transform: RaylibMatrix.FromEngine(r.Transform.LocalToWorld), Color: RaylibColors.From(r.Material!.BaseColor)))
+            .Select(r => (Mesh: meshes.Get(r.Mesh), Transform: RaylibMatrix.FromEngine(r.Transform.LocalToWorld), Color: RaylibColors.From(r.Material!.BaseColor), r.CastShadows))
             .ToArray();
         var raylibCamera = new Camera3D(camera.Transform.Position, camera.Transform.Position + camera.Transform.Forward,
             camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
@@ -68,7 +68,10 @@ internal static unsafe class BareBenchLoop
             Rlgl.ClearScreenBuffers();
             MatrixStack.Begin3D(lightView, lightProjection);
             foreach (var item in items)
-                Raylib.DrawMesh(item.Mesh, depthMaterial, item.Transform);
+            {
+                if (item.CastShadows)
+                    Raylib.DrawMesh(item.Mesh, depthMaterial, item.Transform);
+            }
             MatrixStack.End3D();
             Rlgl.DisableFramebuffer();
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -35,6 +35,7 @@ internal sealed partial class GameWindow : IDisposable
     private bool quit;
     private bool swallowPress;
     private bool screenshotTaken;
+    private int framesShown;
 
     private GameWindow(LaunchOptions options)
     {
@@ -47,6 +48,7 @@ internal sealed partial class GameWindow : IDisposable
         host = new GameHost(options, ScreenSize());
         host.Runtime.Audio = audio;
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        statistics.Visible = options.ShowStatistics;
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
@@ -80,9 +82,10 @@ internal sealed partial class GameWindow : IDisposable
 
     private void Loop()
     {
-        while (!quit && !host.IsFinished && !Raylib.WindowShouldClose())
+        while (!quit && !host.IsFinishedAfter(framesShown) && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
+            framesShown++;
             HandleKeys();
             var screen = ScreenSize();
             host.Runtime.ScreenSize = screen;
@@ -94,6 +97,9 @@ internal sealed partial class GameWindow : IDisposable
                 FeedPointer();
                 host.Step(seconds, seconds);
                 statistics.Record(seconds, host.Runtime);
+                // One frame first, so that the paused picture shows a laid-out scene.
+                if (options.StartPaused && host.FramesRun == 1)
+                    SetPaused(true);
             }
             DrawFrame(screen);
             timer.EndFrame();

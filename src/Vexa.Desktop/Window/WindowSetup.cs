@@ -10,20 +10,19 @@ internal static class WindowSetup
     /// <summary>Opens the window; false (with one error line) when there is no display to open it on.</summary>
     public static bool Open(LaunchOptions options)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Log.Error($"Cannot open a window: {reason}. Use --headless to run without one.");
+            return false;
+        }
         // Raylib's own chatter stays out of the console; its warnings still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+        // Multisampling is a wish, not a demand: without a multisampled visual the driver gives a plain one.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, GameWindow.Title);
         if (!Raylib.IsWindowReady())
         {
-            // No multisampled visual on this display: plain edges are better than no window.
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, GameWindow.Title);
-        }
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Cannot open a window (no display?). Use --headless to run without one.");
+            Log.Error("Cannot open a window: the display refused one. Use --headless to run without one.");
             return false;
         }
         Raylib.SetWindowMinSize(270, 480);
