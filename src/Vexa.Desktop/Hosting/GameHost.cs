@@ -86,6 +86,7 @@ public sealed class GameHost : IDisposable
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
         Runtime.Shutdown();
+        GameSetup.Disconnect();
         Analytics.Dispose();
     }
 

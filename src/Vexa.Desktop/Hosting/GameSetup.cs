@@ -3,6 +3,7 @@ using Vexa.Desktop.Autoplay;
 using Vexa.Desktop.CommandLine;
 using Vexa.Engine.Core;
 using Vexa.Engine.Scenes;
+using Vexa.Game.Analytics;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -27,6 +28,12 @@ public static class GameSetup
     /// <summary>Hands the game its services before the first scene is built.</summary>
     public static void Connect(Runtime runtime, GameServices services)
     {
-        // The demo needs nothing; the game's analytics component will take services.Analytics from here.
+        GA.Client = new EngineProgressionClient(services.Analytics);
+    }
+
+    /// <summary>Takes the services back when the run ends (the game's hooks are process-wide).</summary>
+    public static void Disconnect()
+    {
+        GA.Client = null;
     }
 }
