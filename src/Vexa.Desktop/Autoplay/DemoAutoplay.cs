@@ -19,9 +19,6 @@ internal sealed class DemoAutoplay : IAutoplay
 
     public Vector2? PointerPosition { get; private set; }
 
-    /// <summary>The button was pressed and released.</summary>
-    public bool Clicked => clickFrame >= 0 && frame > clickFrame + 1;
-
     public void BeforeFrame(Runtime runtime)
     {
         frame++;

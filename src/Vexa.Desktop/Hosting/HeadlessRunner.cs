@@ -20,7 +20,11 @@ public static class HeadlessRunner
     {
         using var host = new GameHost(options, ScreenSize);
         while (!host.IsFinished)
+        {
             host.Step(FrameSeconds, FrameSeconds);
+            // Nothing draws the debug lines here, but they must still run out as they do after a drawn frame.
+            host.Runtime.Scene.Rendering.ExpireDebugLines();
+        }
         host.Shutdown();
         return ExitCodes.Ok;
     }

@@ -11,26 +11,32 @@ namespace Vexa.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, float Radius)> uploaded = new(ReferenceEqualityComparer.Instance);
 
     public int Count => uploaded.Count;
 
-    public Mesh Get(EngineMesh mesh)
+    public Mesh Get(EngineMesh mesh) => GetWithRadius(mesh).Gpu;
+
+    /// <summary>The GPU mesh and the radius, about its origin, of a sphere that holds it (in the mesh's own units).</summary>
+    public (Mesh Gpu, float Radius) GetWithRadius(EngineMesh mesh)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu))
-            return gpu;
+        if (uploaded.TryGetValue(mesh, out var known))
+            return known;
         var data = PrimitiveMeshes.Build(mesh);
         if (data.TriangleCount == 0)
             Log.Warning($"Mesh {mesh.Name} has no triangles and draws nothing.");
-        gpu = Upload(data);
-        uploaded.Add(mesh, gpu);
-        return gpu;
+        var radius = 0f;
+        foreach (var position in data.Positions)
+            radius = MathF.Max(radius, position.Length());
+        var entry = (Upload(data), radius);
+        uploaded.Add(mesh, entry);
+        return entry;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in uploaded.Values)
-            Raylib.UnloadMesh(mesh);
+        foreach (var (gpu, _) in uploaded.Values)
+            Raylib.UnloadMesh(gpu);
         uploaded.Clear();
     }
 

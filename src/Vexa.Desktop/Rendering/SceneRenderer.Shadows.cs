@@ -16,10 +16,11 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableFramebuffer(shadowMap.Framebuffer);
         Rlgl.Viewport(0, 0, shadowMap.Size, shadowMap.Size);
         Rlgl.ClearScreenBuffers();
+        var box = new Frustum(view * projection);
         MatrixStack.Begin3D(view, projection);
-        foreach (var command in opaque)
+        foreach (var command in casters)
         {
-            if (command.CastShadows)
+            if (box.MayContain(command.Center, command.Radius))
                 Raylib.DrawMesh(command.Mesh, depthMaterial, command.RaylibTransform);
         }
         MatrixStack.End3D();

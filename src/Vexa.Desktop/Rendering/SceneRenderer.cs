@@ -26,6 +26,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly LitShader lit;
     private readonly Shader depthShader;
     private readonly ShadowMap shadowMap;
+    private readonly List<DrawCommand> casters = [];
     private readonly List<DrawCommand> opaque = [];
     private readonly List<DrawCommand> seeThrough = [];
     private Raylib_cs.Material litMaterial;
@@ -42,7 +43,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         shadowMap = new ShadowMap(ShadowMapSize);
     }
 
-    /// <summary>Meshes drawn in the last frame, for the statistics overlay.</summary>
+    /// <summary>Meshes drawn in the last frame (in view, shadow pass not counted), for the statistics overlay.</summary>
     public int MeshesDrawn { get; private set; }
 
     /// <summary>Draws the scene; <paramref name="shake"/> moves the picture by that many pixels without moving the camera.</summary>
@@ -124,11 +125,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return forward.LengthSquared() < 1e-8f ? -Vector3.UnitY : Vector3.Normalize(forward);
     }
 
+    /// <summary>Sorts the enabled renderers into shadow casters (all opaque ones that cast; the shadow pass culls them
+    /// against the sun's box) and the opaque and see-through meshes inside the camera's view.</summary>
     private void Collect(Scene scene, EngineCamera camera)
     {
+        casters.Clear();
         opaque.Clear();
         seeThrough.Clear();
         var eye = camera.Transform.Position;
+        var view = new Frustum(camera.ViewProjection);
         var renderers = scene.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -139,9 +144,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (material.BaseColor.A <= 0.001f)
                 continue;
             var world = renderer.Transform.LocalToWorld;
-            var command = new DrawCommand(meshes.Get(renderer.Mesh), RaylibMatrix.FromEngine(world), material,
-                renderer.CastShadows, Vector3.DistanceSquared(world.Translation, eye));
-            if (material.BaseColor.A < 0.999f)
+            var (gpu, meshRadius) = meshes.GetWithRadius(renderer.Mesh);
+            var scale = renderer.Transform.LossyScale;
+            var radius = meshRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var center = world.Translation;
+            var command = new DrawCommand(gpu, RaylibMatrix.FromEngine(world), material, renderer.CastShadows, center, radius,
+                Vector3.DistanceSquared(center, eye));
+            var seeThroughMaterial = material.BaseColor.A < 0.999f;
+            if (renderer.CastShadows && !seeThroughMaterial)
+                casters.Add(command);
+            if (!view.MayContain(center, radius))
+                continue;
+            if (seeThroughMaterial)
                 seeThrough.Add(command);
             else
                 opaque.Add(command);

@@ -146,7 +146,8 @@ internal sealed partial class GameWindow : IDisposable
     private void DrawFrame(Vector2 screen)
     {
         var runtime = host.Runtime;
-        var shake = HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
+        // Real time stands still while paused, so a shake in progress would never end: the pause screen keeps still.
+        var shake = paused ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
         Raylib.BeginDrawing();
         var scene = runtime.Scene;
         renderer.Draw(scene, screen, shake, statistics.Visible);
