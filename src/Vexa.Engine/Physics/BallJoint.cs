@@ -23,8 +23,8 @@ public sealed class BallJoint : Joint
 
     internal override void Build(World world, RigidBody a, RigidBody b, List<Constraint> into)
     {
-        var anchor = Transform.TransformPoint(Anchor);
-        var axis = Transform.TransformDirection(Axis);
+        var anchor = Transform.TransformPoint(SafePoint(Anchor, "anchor"));
+        var axis = Transform.TransformDirection(SafePoint(Axis, "axis"));
         axis = axis.LengthSquared() > 1e-12f && float.IsFinite(axis.X + axis.Y + axis.Z) ? Vector3.Normalize(axis) : Transform.Up;
 
         var socket = world.CreateConstraint<BallSocket>(a, b);

@@ -74,6 +74,9 @@ internal sealed class BodyBinding
 
     public bool MassDirty;
 
+    /// <summary>Shapes that are not triggers: only those take part in the solver's continuous detection.</summary>
+    public int SolidShapes;
+
     public bool WarnedNotFinite;
 
     public Vector3 Velocity => Body.Velocity;
@@ -114,7 +117,8 @@ internal sealed class BodyBinding
         if (Rigidbody is not { } rb || !Live)
             return;
         Body.AffectedByGravity = rb.UseGravity;
-        Body.EnableCcd = rb.UseContinuousDetection;
+        // Continuous detection only serves solid shapes (triggers are swept by the world) and pads the body's boxes.
+        Body.EnableCcd = rb.UseContinuousDetection && SolidShapes > 0;
         Body.Damping = (DampingPerStep(rb.Drag), DampingPerStep(rb.AngularDrag));
         var axes = MotionAxes.All;
         var frozen = rb.Constraints;

@@ -26,7 +26,7 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center;
 
-    [NotCopied] private bool warnedSize;
+    [NotCopied] private bool warned;
 
     private protected Collider()
     {
@@ -62,17 +62,30 @@ public abstract class Collider : Component
         return null;
     }
 
+    /// <summary>The centre from content, made safe: the object's origin when it is not finite, with one warning.</summary>
+    internal Vector3 SafeCenter()
+    {
+        if (float.IsFinite(Center.X) && float.IsFinite(Center.Y) && float.IsFinite(Center.Z))
+            return Center;
+        WarnOnce($"centre {Center} is not a usable point; using the object's origin.");
+        return Vector3.Zero;
+    }
+
     /// <summary>A size from content, made safe: finite and at least <see cref="MinExtent"/>, with one warning per collider.</summary>
     private protected float SafeExtent(float value, string what)
     {
         if (float.IsFinite(value) && value >= MinExtent)
             return value;
-        if (!warnedSize)
-        {
-            warnedSize = true;
-            Log.Warning($"{this}: {what} {value} is not a usable size; using {MinExtent}.");
-        }
+        WarnOnce($"{what} {value} is not a usable size; using {MinExtent}.");
         return MinExtent;
+    }
+
+    private void WarnOnce(string text)
+    {
+        if (warned)
+            return;
+        warned = true;
+        Log.Warning($"{this}: {text}");
     }
 
     protected internal sealed override void OnEnable() => Scene?.Physics.AddCollider(this);

@@ -2,11 +2,11 @@ namespace Vexa.Engine.Physics;
 
 /// <summary>Orders the begins of one group: along the sweep first, then by the shapes' serials, so that every run
 /// delivers the same contacts in the same order whatever order the broad phase found them in.</summary>
-internal sealed class ContactOrder : IComparer<ContactBegin>
+internal static class ContactOrder
 {
-    public static readonly ContactOrder Instance = new();
+    public static readonly Comparison<ContactBegin> Comparison = Compare;
 
-    public int Compare(ContactBegin x, ContactBegin y)
+    private static int Compare(ContactBegin x, ContactBegin y)
     {
         var byLambda = x.Lambda.CompareTo(y.Lambda);
         if (byLambda != 0)

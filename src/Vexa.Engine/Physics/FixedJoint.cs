@@ -21,10 +21,13 @@ public sealed class FixedJoint : Joint
 
     internal override void Build(World world, RigidBody a, RigidBody b, List<Constraint> into)
     {
-        var anchor = Transform.TransformPoint(Anchor);
+        var anchor = Transform.TransformPoint(SafePoint(Anchor, "anchor"));
         var weld = new WeldJoint(world, a, b, anchor);
         if (!AutoConfigureConnectedAnchor)
-            weld.BallSocket.Anchor2 = ConnectedBody is { } other ? other.Transform.TransformPoint(ConnectedAnchor) : ConnectedAnchor;
+        {
+            var connected = SafePoint(ConnectedAnchor, "connected anchor");
+            weld.BallSocket.Anchor2 = ConnectedBody is { } other ? other.Transform.TransformPoint(connected) : connected;
+        }
         for (var i = 0; i < weld.Constraints.Count; i++)
             into.Add(weld.Constraints[i]);
     }

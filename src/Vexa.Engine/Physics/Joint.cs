@@ -59,6 +59,15 @@ public abstract class Joint : Component
     /// <summary>Creates the constraints between <paramref name="a"/> (this object's body) and <paramref name="b"/>.</summary>
     internal abstract void Build(World world, RigidBody a, RigidBody b, List<Constraint> into);
 
+    /// <summary>A point from content, made safe: the origin when it is not finite, with one warning.</summary>
+    private protected Vector3 SafePoint(Vector3 point, string what)
+    {
+        if (float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z))
+            return point;
+        WarnOnce($"{what} {point} is not a usable point; using the origin.");
+        return Vector3.Zero;
+    }
+
     internal void WarnOnce(string text)
     {
         if (warned)

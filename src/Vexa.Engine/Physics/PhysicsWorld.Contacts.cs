@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -80,7 +81,7 @@ public sealed partial class PhysicsWorld
 
     private void Sweep(ColliderShape shape, BodyBinding binding, Vector3 moved)
     {
-        var box = shape.WorldBoundingBox;
+        var box = ExactBox(shape);
         Vector3 min = box.Min, max = box.Max;
         var query = new JBoundingBox(Vector3.Min(min, min - moved), Vector3.Max(max, max - moved));
         candidates.Clear();
@@ -92,6 +93,9 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < candidates.Count; i++)
         {
             if (candidates[i] is not ColliderShape other || !other.Live || other.Binding == binding)
+                continue;
+            // The tree's boxes are padded for motion; a segment test against the exact box spares most narrow sweeps.
+            if (!SweptBoxMeets(box, moved, ExactBox(other)))
                 continue;
             var key = PairKey(shape.Serial, other.Serial);
             if (touching.Contains(key))
@@ -111,7 +115,7 @@ public sealed partial class PhysicsWorld
     private void Overlap(ColliderShape shape)
     {
         var binding = shape.Binding;
-        var box = shape.WorldBoundingBox;
+        var box = ExactBox(shape);
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
         var rotation = binding.Body.Orientation;
@@ -122,6 +126,9 @@ public sealed partial class PhysicsWorld
                 continue;
             // Two static colliders never meet: nothing moves them into each other.
             if (binding.IsStatic && other.Binding.IsStatic)
+                continue;
+            var otherBox = ExactBox(other);
+            if (JBoundingBox.Disjoint(box, otherBox))
                 continue;
             var key = PairKey(shape.Serial, other.Serial);
             if (touching.Contains(key))
@@ -137,10 +144,48 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The shape's box at its body's pose now, without the padding the library adds for fast bodies.</summary>
+    private static JBoundingBox ExactBox(ColliderShape shape)
+    {
+        var body = shape.Binding.Body;
+        shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+        return box;
+    }
+
+    /// <summary>Whether a box moved along <paramref name="moved"/> to end at <paramref name="box"/> can meet
+    /// <paramref name="other"/> on the way: the segment of its centre against the other box grown by its half size.</summary>
+    private static bool SweptBoxMeets(in JBoundingBox box, Vector3 moved, in JBoundingBox other)
+    {
+        // Slack for the turn the shape may have made during the step, which the end box does not show.
+        var half = ((Vector3)box.Max - box.Min) * 0.5f + new Vector3(0.01f);
+        var end = ((Vector3)box.Max + box.Min) * 0.5f;
+        var start = end - moved;
+        Vector3 min = (Vector3)other.Min - half, max = (Vector3)other.Max + half;
+        float enter = 0f, leave = 1f;
+        return Slab(start.X, moved.X, min.X, max.X, ref enter, ref leave)
+            && Slab(start.Y, moved.Y, min.Y, max.Y, ref enter, ref leave)
+            && Slab(start.Z, moved.Z, min.Z, max.Z, ref enter, ref leave);
+    }
+
+    private static bool Slab(float start, float moved, float min, float max, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(moved) < 1e-9f)
+            return start >= min && start <= max;
+        var inverse = 1f / moved;
+        var a = (min - start) * inverse;
+        var b = (max - start) * inverse;
+        if (a > b)
+            (a, b) = (b, a);
+        enter = MathF.Max(enter, a);
+        leave = MathF.Min(leave, b);
+        return enter <= leave;
+    }
+
     private void SortRange(int first)
     {
         var count = begins.Count - first;
+        // A span sort with a cached comparison: sorting a list range with a comparer allocates a delegate each time.
         if (count > 1)
-            begins.Sort(first, count, ContactOrder.Instance);
+            CollectionsMarshal.AsSpan(begins).Slice(first, count).Sort(ContactOrder.Comparison);
     }
 }

@@ -87,7 +87,21 @@ public sealed partial class PhysicsWorld
             b = other;
         }
         var constraints = new List<Constraint>(3);
-        joint.Build(world, a.Body, b?.Body ?? world.NullBody, constraints);
+        try
+        {
+            joint.Build(world, a.Body, b?.Body ?? world.NullBody, constraints);
+        }
+        catch (ArgumentException exception)
+        {
+            // Content the library refuses (a limit it cannot hold, say): this joint holds nothing, the world goes on.
+            foreach (var constraint in constraints)
+            {
+                if (constraint.IsValid)
+                    world.Remove(constraint);
+            }
+            joint.WarnOnce($"cannot hold ({exception.Message}).");
+            return JointOutcome.Dropped;
+        }
         joint.Constraints = constraints;
         joint.BindingA = a;
         joint.BindingB = b;

@@ -148,8 +148,10 @@ public sealed partial class PhysicsWorld
         var binding = owner ?? CreateStaticBody(collider);
         var transform = collider.Transform;
         var scale = Vector3.Abs(transform.LossyScale);
-        var inverse = Quaternion.Inverse(binding.Body.Orientation);
-        var translation = Vector3.Transform(transform.TransformPoint(collider.Center) - (Vector3)binding.Body.Position, inverse);
+        // Placed from the body's transform, not from the body: the body may not have taken a newer pose of it yet.
+        var bodyTransform = binding.Transform;
+        var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+        var translation = Vector3.Transform(transform.TransformPoint(collider.SafeCenter()) - bodyTransform.Position, inverse);
         var rotation = Quaternion.Normalize(inverse * transform.Rotation);
         var primitive = collider.CreatePrimitive(scale);
         var shape = new ColliderShape(primitive, translation, JMatrix.CreateFromQuaternion(rotation), collider, binding, nextSerial++);
@@ -160,6 +162,8 @@ public sealed partial class PhysicsWorld
         shapesById[shape.ShapeId] = shape;
         if (shape.IsTrigger)
             triggers.Add(shape);
+        else if (++binding.SolidShapes == 1)
+            binding.ApplySettings();
     }
 
     private void DetachShape(ColliderShape shape)
@@ -171,8 +175,12 @@ public sealed partial class PhysicsWorld
             triggers.Remove(shape);
         var binding = shape.Binding;
         binding.Shapes.Remove(shape);
-        if (!binding.Live)
+        if (!shape.IsTrigger)
+            binding.SolidShapes--;
+        if (!binding.Live || disposed)
             return;
+        if (!shape.IsTrigger && binding.SolidShapes == 0)
+            binding.ApplySettings();
         binding.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         if (!binding.IsStatic)
         {

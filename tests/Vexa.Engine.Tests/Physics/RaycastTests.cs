@@ -100,6 +100,42 @@ public class RaycastTests
         Assert.Equal(6f, along.Distance, 3);
     }
 
+    [Fact]
+    public void Collider_LeavesRaysAtOnce_WhenDisabledOrDestroyed_AndIsHitAgain_WhenEnabled()
+    {
+        BoxCollider? wall = null;
+        using var world = new TestWorld(scene => wall = PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        world.Frames(1);
+        var physics = world.Scene.Physics;
+
+        wall!.Enabled = false;
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, -1, out _));
+        wall.Enabled = true;
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, -1, out _));
+        wall.SceneObject.Destroy();
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, -1, out _));
+    }
+
+    [Fact]
+    public void OverlapSphere_FindsTheCollidersItTouches_OnTheMaskedLayers_InCreationOrder()
+    {
+        using var world = new TestWorld(scene =>
+        {
+            PhysicsScene.Box(scene, "Right", new Vector3(1.2f, 0f, 0f), Vector3.One);
+            PhysicsScene.Box(scene, "Left", Vector3.Zero, Vector3.One);
+            PhysicsScene.Box(scene, "Masked", new Vector3(0.6f, 0f, 0.9f), Vector3.One, layer: 5);
+            PhysicsScene.Box(scene, "Far", new Vector3(5f, 0f, 0f), Vector3.One);
+            PhysicsScene.Sphere(scene, "Ball", new Vector3(0.6f, 0.8f, 0f), 0.35f, kinematic: true);
+        });
+        world.Frames(1);
+        var found = new List<Collider>();
+
+        var count = world.Scene.Physics.OverlapSphere(new Vector3(0.6f, 0f, 0f), 0.5f, ~(1 << 5), found);
+
+        Assert.Equal(3, count);
+        Assert.Equal(["Right", "Left", "Ball"], found.Select(c => c.SceneObject.Name));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
