@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Vexa.Content.Levels.Layout;
+
+/// <summary>
+/// A prop or trap: <see cref="Kind"/> is "gift", "pinyata", "barrel", "spikes", "sphere", "crane", "trolley" or
+/// "shield". Fields a kind does not use are ignored.
+/// </summary>
+public sealed record PropLayout
+{
+    public string Kind { get; init; } = "";
+
+    public Vector3 Position { get; init; }
+
+    public float Yaw { get; init; }
+
+    /// <summary>Size of a kill zone or a shield.</summary>
+    public Vector3 Size { get; init; } = Vector3.One;
+
+    public int Health { get; init; } = 1;
+
+    /// <summary>Money a gift or a pinyata pays.</summary>
+    public int Money { get; init; }
+
+    /// <summary>A crane's direction.</summary>
+    public bool MoveRight { get; init; } = true;
+
+    /// <summary>A trolley's speed, and the far end of its rails (its start is <see cref="Position"/>).</summary>
+    public float Speed { get; init; } = 2f;
+
+    public Vector3 End { get; init; }
+}
