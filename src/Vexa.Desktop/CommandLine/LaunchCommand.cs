@@ -12,16 +12,16 @@ public sealed class LaunchCommand
     private readonly Option<string> log = new("--log") { Description = "Log file, one line per entry: '<frame> <INFO|WARN|ERROR> <text>'. Default: <data folder>/Vexa/vexa.log, the previous run's kept as vexa.previous.log. Only warnings and errors reach the console.", HelpName = "PATH" };
     private readonly Option<string> analytics = new("--analytics") { Description = "Analytics outbox file. Default: <data folder>/Vexa/analytics-outbox.jsonl.", HelpName = "PATH" };
     private readonly Option<bool> headless = new("--headless") { Description = "No window and no GPU: a simulated clock of 60 frames per game second, as fast as the machine allows. Needs --frames or --levels to know when to stop." };
-    private readonly Option<int?> frames = new("--frames") { Description = "Stop after N frames (exit code 0).", HelpName = "N" };
-    private readonly Option<int> seed = new("--seed") { Description = "Seed of every random draw.", HelpName = "N", DefaultValueFactory = _ => 1 };
-    private readonly Option<int?> level = new("--level") { Description = "Start at build index N instead of the saved level (for development).", HelpName = "N" };
+    private readonly Option<int?> frames = WholeNumber("--frames", 0, "Stop after N frames (exit code 0).");
+    private readonly Option<int?> seed = WholeNumber("--seed", int.MinValue, "Seed of every random draw (default 1).");
+    private readonly Option<int?> level = WholeNumber("--level", 0, "Start at build index N instead of the saved level (for development).");
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A built-in player plays by the pointer alone: presses start, shoots live enemies, presses next or retry." };
-    private readonly Option<int?> levels = new("--levels") { Description = "Stop after N levels have been left (each scene load after the first, by next or retry).", HelpName = "N" };
+    private readonly Option<int?> levels = WholeNumber("--levels", 1, "Stop after N levels have been left (each scene load after the first, by next or retry).");
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of one frame here (window only), then go on.", HelpName = "PATH" };
-    private readonly Option<int?> screenshotFrame = new("--screenshot-frame") { Description = "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.", HelpName = "N" };
+    private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
-    private readonly Option<int> demoMeshes = new("--demo-meshes") { Description = "Benchmark: add N lit meshes to the demo scene.", HelpName = "N", Hidden = true };
+    private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: add N lit meshes to the demo scene.", hidden: true);
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
@@ -29,15 +29,6 @@ public sealed class LaunchCommand
 
     public LaunchCommand()
     {
-        AtLeast(frames, 0);
-        AtLeast(level, 0);
-        AtLeast(levels, 1);
-        AtLeast(screenshotFrame, 1);
-        demoMeshes.Validators.Add(result =>
-        {
-            if (TryValue<int>(result) is < 0)
-                result.AddError("--demo-meshes must be 0 or more.");
-        });
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
@@ -65,7 +56,7 @@ public sealed class LaunchCommand
             AnalyticsPath = result.GetValue(analytics),
             Headless = result.GetValue(headless),
             Frames = result.GetValue(frames),
-            Seed = result.GetValue(seed),
+            Seed = result.GetValue(seed) ?? 1,
             Level = result.GetValue(level),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
@@ -73,7 +64,7 @@ public sealed class LaunchCommand
             ScreenshotFrame = result.GetValue(screenshotFrame),
             Fullscreen = result.GetValue(fullscreen),
             ResetProgress = result.GetValue(resetProgress),
-            DemoMeshes = result.GetValue(demoMeshes),
+            DemoMeshes = result.GetValue(demoMeshes) ?? 0,
             BenchBare = result.GetValue(benchBare),
             BenchReport = result.GetValue(benchReport),
             ShowStatistics = result.GetValue(showStatistics),
@@ -103,22 +94,26 @@ public sealed class LaunchCommand
         return null;
     }
 
-    private static void AtLeast(Option<int?> option, int minimum) => option.Validators.Add(result =>
+    /// <summary>An option taking a whole number of at least <paramref name="minimum"/>, with its own one-line errors.</summary>
+    private static Option<int?> WholeNumber(string name, int minimum, string description, bool hidden = false) => new(name)
     {
-        if (TryValue<int?>(result) is { } value && value < minimum)
-            result.AddError($"{option.Name} must be {minimum} or more, not {value}.");
-    });
-
-    /// <summary>The option's value, or null when it did not parse (the parser reports that error itself).</summary>
-    private static T? TryValue<T>(System.CommandLine.Parsing.OptionResult result)
-    {
-        try
+        Description = description,
+        HelpName = "N",
+        Hidden = hidden,
+        CustomParser = result =>
         {
-            return result.GetValueOrDefault<T>();
-        }
-        catch (InvalidOperationException)
-        {
-            return default;
-        }
-    }
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+            {
+                result.AddError($"{name} takes a whole number, not '{text}'.");
+                return null;
+            }
+            if (value < minimum)
+            {
+                result.AddError($"{name} must be {minimum} or more, not {value}.");
+                return null;
+            }
+            return value;
+        },
+    };
 }
