@@ -193,6 +193,8 @@ public sealed partial class PhysicsWorld
     {
         if (!binding.Live)
             return;
+        // Not live from here: the shapes leave the library together with the body, below.
+        binding.Live = false;
         for (var i = binding.Shapes.Count - 1; i >= 0; i--)
         {
             var shape = binding.Shapes[i];
@@ -202,7 +204,6 @@ public sealed partial class PhysicsWorld
         }
         for (var i = binding.Joints.Count - 1; i >= 0; i--)
             ReleaseJoint(binding.Joints[i], requeue: true);
-        binding.Live = false;
         bindings.Remove(binding);
         writeOrderStale = true;
         if (!disposed)
