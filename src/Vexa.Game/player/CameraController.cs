@@ -3,10 +3,17 @@ using Vexa.Game.App;
 
 namespace Vexa.Game.Player;
 
-/// <summary>Makes the level's camera known to the controller. The game moves the camera nowhere itself.</summary>
+/// <summary>Makes the level's camera known to the controller. The game moves the camera nowhere itself: standing still,
+/// riding along or playing an animation is content, and so is any use of <see cref="speed"/> and <see cref="Target"/>.</summary>
 public sealed class CameraController : Elements
 {
     public float speed = 5f;
 
     public SceneObject? Target { get; set; }
+
+    protected override void OnFirstFrame() => WaitForController();
+
+    private void WaitForController() => WaitFor(ControllerIsDone, SetController);
+
+    private void SetController() => Controller.Camera = this;
 }
