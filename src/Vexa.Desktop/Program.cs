@@ -1,4 +1,5 @@
 using Vexa.Content;
+using Vexa.Content.Levels;
 using Vexa.Desktop.CommandLine;
 using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Window;
@@ -37,6 +38,13 @@ public static class Program
         {
             Console.Error.WriteLine($"vexa: {e.Message} (see vexa --help)");
             return ExitCodes.Usage;
+        }
+        catch (LevelFormatException e)
+        {
+            log.DetachConsole();
+            Log.Error(e.Message);
+            Console.Error.WriteLine($"vexa: a level cannot be played: {e.Message}");
+            return ExitCodes.Failure;
         }
         catch (ContentException e)
         {

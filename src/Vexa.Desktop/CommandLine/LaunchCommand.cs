@@ -21,7 +21,8 @@ public sealed class LaunchCommand
     private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
-    private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: add N lit meshes to the demo scene.", hidden: true);
+    private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
+    private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
@@ -32,7 +33,7 @@ public sealed class LaunchCommand
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, resetProgress, demoMeshes, benchBare, benchReport, showStatistics, startPaused,
+            fullscreen, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused,
         };
     }
 
@@ -64,6 +65,7 @@ public sealed class LaunchCommand
             ScreenshotFrame = result.GetValue(screenshotFrame),
             Fullscreen = result.GetValue(fullscreen),
             ResetProgress = result.GetValue(resetProgress),
+            Demo = result.GetValue(demo) || result.GetValue(demoMeshes) is > 0 || result.GetValue(benchBare),
             DemoMeshes = result.GetValue(demoMeshes) ?? 0,
             BenchBare = result.GetValue(benchBare),
             BenchReport = result.GetValue(benchReport),

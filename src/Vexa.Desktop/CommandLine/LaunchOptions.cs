@@ -45,6 +45,9 @@ public sealed record LaunchOptions
     /// <summary>Benchmark: extra lit meshes to add to the demo scene.</summary>
     public int DemoMeshes { get; init; }
 
+    /// <summary>Play the engine's demo scene instead of the levels (for the renderer benchmark).</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Benchmark: draw the demo scene's meshes with a bare Raylib loop instead of the engine.</summary>
     public bool BenchBare { get; init; }
 

@@ -1,23 +1,24 @@
 using Vexa.Content.Demo;
+using Vexa.Content.Levels;
 using Vexa.Desktop.Autoplay;
 using Vexa.Desktop.CommandLine;
 using Vexa.Engine.Core;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Analytics;
+using Vexa.Game.App;
 
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>
 /// The one place that says what the program plays: the scenes of the build, where to start, which autoplay drives the
-/// pointer, and how the game is given its services. Until the levels exist the build is the demo scene alone.
+/// pointer, and how the game is given its services.
 /// </summary>
 public static class GameSetup
 {
-    /// <summary>The scenes of the build, in build order (index 0 first).</summary>
+    /// <summary>The scenes of the build, in build order (index 0 first): the levels, or the demo scene for the renderer benchmark.</summary>
+    /// <exception cref="LevelFormatException">A shipped level file has a bad value.</exception>
     public static IReadOnlyList<SceneDefinition> Scenes(LaunchOptions options) =>
-    [
-        DemoScene.Create(options.DemoMeshes),
-    ];
+        options.Demo ? [DemoScene.Create(options.DemoMeshes)] : LevelCatalog.Scenes();
 
     /// <summary>The build index the first frame shows: <c>--level</c> when given, else the first scene.</summary>
     public static int StartIndex(LaunchOptions options) => options.Level ?? 0;
@@ -29,6 +30,10 @@ public static class GameSetup
     public static void Connect(Runtime runtime, GameServices services)
     {
         GA.Client = new EngineProgressionClient(services.Analytics);
+        // A level asked for on the command line is the one played: the first scene must not forward to the saved one.
+        GameManager.ResetForNewProcess();
+        if (services.Options.Level is { } level)
+            GameManager.Level = level;
     }
 
     /// <summary>Takes the services back when the run ends (the game's hooks are process-wide).</summary>

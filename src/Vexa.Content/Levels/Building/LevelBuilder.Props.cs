@@ -1,0 +1,42 @@
+using System.Numerics;
+using Vexa.Content.Levels.Layout;
+using Vexa.Content.Templates;
+using Vexa.Content.Ui;
+using Vexa.Engine.Scenes;
+using Vexa.Game.Props;
+
+namespace Vexa.Content.Levels.Building;
+
+// Props and traps.
+public static partial class LevelBuilder
+{
+    /// <summary>Builds the props in file order; the result's entry i is what an enemy riding props[i] stands on.</summary>
+    private static List<SceneObject> BuildProps(Scene scene, LevelLayout layout, LevelCanvas canvas)
+    {
+        var parent = scene.CreateObject("Props");
+        var built = new List<SceneObject>(layout.Props.Length);
+        foreach (var prop in layout.Props)
+        {
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, prop.Yaw * MathF.PI / 180f);
+            var position = prop.Position;
+            var template = prop.Kind switch
+            {
+                "gift" => PropTemplates.Gift(prop.Money, prop.Health, canvas.EffectMoney),
+                "pinyata" => PropTemplates.Pinyata(prop.Money, prop.Health, canvas.EffectMoney),
+                "barrel" => PropTemplates.Barrel(prop.Health),
+                "spikes" => PropTemplates.KillZone(prop.Size),
+                "sphere" => PropTemplates.SphereTrap(),
+                "crane" => PropTemplates.Crane(prop.MoveRight),
+                "shield" => PropTemplates.Shield(prop.Size),
+                "trolley" => PropTemplates.Trolley(MathF.Abs(prop.End.X - prop.Position.X), prop.Speed),
+                _ => throw new InvalidOperationException($"Prop kind '{prop.Kind}' passed the file check but has no builder."),
+            };
+            if (prop.Kind == "trolley")
+                position = (prop.Position + prop.End) / 2;
+            var copy = scene.Instantiate(template, position, rotation, parent);
+            // Riders stand on the car, not on the rails, so that they travel with it.
+            built.Add(prop.Kind == "trolley" ? copy.GetComponentInChildren<MoveTrolley>(includeInactive: true)!.SceneObject : copy);
+        }
+        return built;
+    }
+}

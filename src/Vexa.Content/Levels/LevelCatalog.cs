@@ -1,0 +1,15 @@
+using Vexa.Content.Levels.Building;
+using Vexa.Engine.Scenes;
+
+namespace Vexa.Content.Levels;
+
+/// <summary>The levels of the build, in build order: build index i plays <see cref="Files"/>[i].</summary>
+public static class LevelCatalog
+{
+    /// <summary>The shipped level files (Levels/&lt;name&gt;.json), first level first.</summary>
+    public static IReadOnlyList<string> Files { get; } = ["level1", "level2", "level3"];
+
+    /// <summary>The scenes of the build. Every file is read and checked now, so a broken level stops the program at start.</summary>
+    /// <exception cref="LevelFormatException">A level file has a bad value.</exception>
+    public static IReadOnlyList<SceneDefinition> Scenes() => [.. Files.Select(LevelBuilder.Shipped)];
+}
