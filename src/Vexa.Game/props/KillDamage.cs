@@ -10,10 +10,14 @@ internal static class KillDamage
     /// <summary>Health an explosion, a kill zone or a sphere takes; also the damage they do to barrels and gifts.</summary>
     public const int Amount = 99;
 
-    /// <summary>The enemy a collider belongs to: the <see cref="EnemyModel"/> on the top of the collider's hierarchy.</summary>
+    /// <summary>
+    /// The enemy a collider belongs to: the <see cref="EnemyModel"/> on the top of the enemy's hierarchy, which is the
+    /// nearest one up from the collider. For an enemy standing on its own that is the top-level object; an enemy riding
+    /// a trolley is parented under the car, and is still found.
+    /// </summary>
     public static EnemyModel? EnemyOf(Collider collider)
     {
-        var enemy = collider.SceneObject.Root.GetComponent<EnemyModel>();
+        var enemy = collider.SceneObject.GetComponentInParent<EnemyModel>();
         return enemy.IsPresent() ? enemy : null;
     }
 

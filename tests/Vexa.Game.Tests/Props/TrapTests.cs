@@ -54,6 +54,21 @@ public class TrapTests
     }
 
     [Fact]
+    public void KillZone_FindsAnEnemyRidingUnderAnotherObject()
+    {
+        using var props = new PropsFixture();
+        var zone = props.Scene.CreateObject("Spikes").AddComponent<KillEnemy>();
+        var car = props.Scene.CreateObject("Car");
+        var rider = props.Enemy(new Vector3(6, 0.5f, 0), health: 150);
+        rider.SceneObject.SetParent(car);
+        props.World.Frames(1);
+
+        PropsFixture.Touch(zone, PropsFixture.LimbsOf(rider)[0]);
+
+        Assert.Equal(51, rider.Health);
+    }
+
+    [Fact]
     public void Sphere_SetsOffWhenThePlayerComesNear_AndHitsBarrelsAtEveryContact()
     {
         using var props = new PropsFixture();
