@@ -185,6 +185,23 @@ public class TrapTests
         Assert.Contains("On shield, Shield (Shield)", props.World.Lines);
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(1, -98)]
+    public void PiercingBulletPastAShield_WoundsForNothing_ButStillKillsOnTheLastHitPoint(int health, int left)
+    {
+        using var props = new PropsFixture();
+        var shield = props.Scene.CreateObject("Shield").AddComponent<Shield>();
+        var enemy = props.Enemy(new Vector3(6, 0, 0), health);
+        var bullet = props.Bullet(damage: 2, BulletType.Piercing);
+        props.World.Frames(1);
+
+        PropsFixture.Touch(shield, PropsFixture.ColliderOf(bullet));
+        Contacts.TriggerBegin(bullet.SceneObject, PropsFixture.LimbsOf(enemy)[0]);
+
+        Assert.Equal(left, enemy.Health);
+    }
+
     [Fact]
     public void Shield_IgnoresWhatIsNotABullet()
     {
