@@ -10,7 +10,8 @@ namespace Vexa.Game.Props;
 /// <summary>
 /// A gift worth shooting: bullets (and the sphere trap) wear its health down, each hit flashing it for 0.2 s; at 0 or
 /// less it bursts into confetti, pays <see cref="getMoney"/> with a coin flying to the counter, and is gone at once.
-/// A gift worth nothing just breaks: no confetti, coin or money. Its collider carries the tag "Ground", which is how the sphere finds it.
+/// A gift worth nothing just breaks: no confetti, coin or money. Its collider carries the tag "Ground", which is how
+/// the sphere finds it.
 /// </summary>
 public sealed class Gift : Elements
 {
