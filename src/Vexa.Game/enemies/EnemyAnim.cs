@@ -1,3 +1,4 @@
+using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 
 namespace Vexa.Game.Enemies;
@@ -5,7 +6,15 @@ namespace Vexa.Game.Enemies;
 /// <summary>On the enemy's animated model: the fight animation's blow event calls <see cref="HitSimple"/>.</summary>
 public sealed class EnemyAnim : Elements
 {
+    /// <summary>The enemy whose <see cref="EnemyModel.Damage"/> a blow deals. Content.</summary>
     public EnemyModel? em;
 
-    public void HitSimple() => throw new NotImplementedException();
+    /// <summary>One blow lands on the player (who plays the hit sound and shows the hit panel).</summary>
+    public void HitSimple()
+    {
+        var player = App.controller?.Player;
+        if (!player.IsPresent() || !em.IsPresent())
+            return;
+        player.SetDamage(em.Damage);
+    }
 }

@@ -1,5 +1,7 @@
 using Vexa.Engine.Animation;
+using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
+using Vexa.Game.App;
 
 namespace Vexa.Game.Enemies;
 
@@ -10,5 +12,39 @@ public sealed class Girl : Component
 
     public AnimStartGirl animState;
 
-    public void SetAnimTrigger(string str) => throw new NotImplementedException();
+    /// <summary>Sets the animator trigger <paramref name="str"/> ("Done" when the wave is cleared).</summary>
+    public void SetAnimTrigger(string str)
+    {
+        if (animator.IsPresent())
+            animator.SetTrigger(str);
+    }
+
+    protected override void OnFirstFrame() => SetAnim();
+
+    protected override void OnEnable() => GameManager.OnShooting += GameManager_OnShooting;
+
+    protected override void OnDisable() => GameManager.OnShooting -= GameManager_OnShooting;
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (other.Tag == "Bullet")
+            SetAnimTrigger("Die");
+    }
+
+    private void SetAnim()
+    {
+        if (!animator.IsPresent())
+            return;
+        switch (animState)
+        {
+            case AnimStartGirl.Cry:
+                animator.SetTrigger("Cry");
+                break;
+            case AnimStartGirl.Sit:
+                animator.SetTrigger("Sit");
+                break;
+        }
+    }
+
+    private void GameManager_OnShooting() => SetAnimTrigger("Fear");
 }

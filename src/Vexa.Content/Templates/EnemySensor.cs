@@ -1,0 +1,22 @@
+using Vexa.Engine.Physics;
+using Vexa.Engine.Scenes;
+using Vexa.Game.Enemies;
+
+namespace Vexa.Content.Templates;
+
+/// <summary>
+/// The enemy's player sensor sits on its torso, so that a bullet that meets the sensor first still catches and drags the
+/// torso's body; the torso's contacts are its own, so this hands a contact with the player on to the enemy's root, where
+/// <see cref="EnemyController"/> starts the fight.
+/// </summary>
+public sealed class EnemySensor : Component
+{
+    /// <summary>The enemy this sensor belongs to. Content, set by the template.</summary>
+    public EnemyController? enemy;
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (other.Tag == "Player" && enemy.IsPresent())
+            Contacts.TriggerBegin(enemy.SceneObject, other);
+    }
+}
