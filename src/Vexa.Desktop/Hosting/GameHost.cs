@@ -33,7 +33,13 @@ public sealed class GameHost : IDisposable
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
         Autoplay = options.Autoplay ? GameSetup.CreateAutoplay(options) : null;
-        Runtime.Scenes.Loaded += _ => ScenesLoaded++;
+        Runtime.Scenes.Loaded += _ =>
+        {
+            ScenesLoaded++;
+            // The first scene forwards to the saved level at the end of frame 1; that load leaves no level.
+            if (Runtime.Time.Frame > 1)
+                LevelsLeft++;
+        };
         GameSetup.Connect(Runtime, new GameServices(options, Analytics));
 
         var start = GameSetup.StartIndex(options);
@@ -58,8 +64,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Scene loads so far, the first included.</summary>
     public int ScenesLoaded { get; private set; }
 
-    /// <summary>Levels left so far: every scene load after the first.</summary>
-    public int LevelsLeft => Math.Max(0, ScenesLoaded - 1);
+    /// <summary>Levels left so far (by next or retry): every scene load after the first frame.</summary>
+    public int LevelsLeft { get; private set; }
 
     /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames.</summary>
     public bool IsFinished => IsFinishedAfter(FramesRun);

@@ -1,13 +1,14 @@
 namespace Vexa.Engine.Logging;
 
-/// <summary>Writes lines at or above a level to standard error, so that standard output stays free for tools.</summary>
+/// <summary>Writes lines at or above a level to standard error, so that standard output stays free for tools.
+/// The game's developer notices stay in the log file.</summary>
 public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning) : ILogSink
 {
     public LogLevel Minimum { get; set; } = minimum;
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level >= Minimum)
+        if (entry.Level >= Minimum && !entry.IsNotice)
             Console.Error.WriteLine(entry.ToString());
     }
 }

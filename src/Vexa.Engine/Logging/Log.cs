@@ -29,9 +29,12 @@ public static class Log
     public static void Exception(Exception exception, string where) =>
         Write(LogLevel.Error, $"{where}: {exception}");
 
-    public static void Write(LogLevel level, string text)
+    /// <summary>A developer notice of the game: written like any line, but kept off the console.</summary>
+    public static void Notice(LogLevel level, string text) => Write(level, text, isNotice: true);
+
+    public static void Write(LogLevel level, string text, bool isNotice = false)
     {
-        var entry = new LogEntry(FrameSource(), level, text);
+        var entry = new LogEntry(FrameSource(), level, text, isNotice);
         var current = sinks;
         for (var i = 0; i < current.Length; i++)
         {

@@ -58,7 +58,8 @@ public static class GameManager
 
     /// <summary>
     /// Writes "{msg}, {object}" to the log: an ordinary line for <see cref="MsgType.Default"/>, a warning for
-    /// <see cref="MsgType.Warning"/>, nothing for any other kind. A component reads "Name (Class)"; an empty object
+    /// <see cref="MsgType.Warning"/>, nothing for any other kind. Notices are for the developer: they go to the log
+    /// file, never to the player's console. A component reads "Name (Class)"; an empty object
     /// (null, or destroyed) gives an empty text, so the line ends in ", ".
     /// </summary>
     public static void Notify(string msg, object? @object, MsgType msgType)
@@ -67,10 +68,10 @@ public static class GameManager
         switch (msgType)
         {
             case MsgType.Default:
-                Log.Info(text);
+                Log.Notice(LogLevel.Info, text);
                 break;
             case MsgType.Warning:
-                Log.Warning(text);
+                Log.Notice(LogLevel.Warning, text);
                 break;
         }
     }

@@ -62,6 +62,8 @@ public sealed class GameHostTests : IDisposable
 
     private LaunchOptions Options(bool autoplay, int? frames) => new()
     {
+        // The host's mechanics are shown on the demo scene, whose button the demo autoplay presses.
+        Demo = true,
         Headless = true,
         Frames = frames,
         Autoplay = autoplay,

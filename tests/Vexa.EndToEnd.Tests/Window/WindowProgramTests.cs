@@ -30,8 +30,8 @@ public sealed class WindowProgramTests(WindowRun run, ITestOutputHelper output) 
         Assert.True(png.DistinctColors() > 200, $"only {png.DistinctColors()} colours");
         var sky = png.Pixel(4, 4);
         Assert.True(sky.B > sky.R + 40, $"the top corner should be sky, not {sky}");
-        var button = png.Pixel(140, 960 - 140);
-        Assert.True(button.R > button.G + 50, $"the demo's coral button should be at the bottom, not {button}");
+        var button = png.Pixel(270, 660);
+        Assert.True(button.G > button.R + 50, $"the title screen's green start button should be low in the middle, not {button}");
     }
 
     [Fact]
