@@ -32,7 +32,11 @@ public static partial class LevelBuilder
                 _ => throw new InvalidOperationException($"Prop kind '{prop.Kind}' passed the file check but has no builder."),
             };
             if (prop.Kind == "trolley")
+            {
+                // A trolley runs along the level's x axis whatever the file says; its rails are laid to match.
                 position = (prop.Position + prop.End) / 2;
+                rotation = Quaternion.Identity;
+            }
             var copy = scene.Instantiate(template, position, rotation, parent);
             // Riders stand on the car, not on the rails, so that they travel with it.
             built.Add(prop.Kind == "trolley" ? copy.GetComponentInChildren<MoveTrolley>(includeInactive: true)!.SceneObject : copy);

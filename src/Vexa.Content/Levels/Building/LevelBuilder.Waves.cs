@@ -52,8 +52,9 @@ public static partial class LevelBuilder
 
     private static EnemyModel Enemy(Scene scene, SceneObject group, SceneObject template, EnemyLayout layout, int index, IReadOnlyList<SceneObject> props)
     {
-        var parent = layout.Trolley is { } trolley ? props[trolley] : group;
-        var copy = scene.Instantiate(template, layout.Position, FacingThePlayer(layout.Yaw), parent);
+        var copy = scene.Instantiate(template, layout.Position, FacingThePlayer(layout.Yaw), group);
+        if (layout.Trolley is { } trolley)
+            copy.AddComponent<TrolleyRider>().car = props[trolley];
         copy.Name = $"Enemy {group.Name.Replace("Wave ", "", StringComparison.Ordinal)}.{index + 1}";
         var enemy = copy.GetComponent<EnemyController>()!;
         enemy._health = layout.Health;
