@@ -14,7 +14,9 @@ public abstract partial class BulletModel
     private void MoveEnemyWithMe(Collider limb)
     {
         CantToSetDamage = true;
-        enemy = limb.SceneObject.Root.GetComponent<EnemyModel>();
+        // The nearest enemy up the limb's hierarchy: in a built level the enemy's root hangs under its wave's group (or
+        // the trolley it rides), so the top-level object is not the enemy.
+        enemy = limb.SceneObject.GetComponentInParent<EnemyModel>();
         if (!enemy.IsPresent())
         {
             GameManager.Notify("Don't found enemy", this, MsgType.Warning);
@@ -22,7 +24,7 @@ public abstract partial class BulletModel
         }
 
         var position = Transform.Position;
-        var body = enemy.SceneObject.Root.GetComponent<Rigidbody>();
+        var body = enemy.SceneObject.GetComponent<Rigidbody>();
         if (body.IsPresent())
             body.AddForce(force * 20f + Vec3.up * 30f);
         if (enemy.blood.IsPresent())
