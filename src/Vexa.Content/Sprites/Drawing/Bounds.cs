@@ -1,0 +1,15 @@
+namespace Vexa.Content.Sprites.Drawing;
+
+/// <summary>An axis-aligned box in picture pixels.</summary>
+public readonly record struct Bounds(float MinX, float MinY, float MaxX, float MaxY)
+{
+    public static Bounds Everywhere => new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 4, float.MaxValue / 4);
+
+    public Bounds Expand(float amount) => new(MinX - amount, MinY - amount, MaxX + amount, MaxY + amount);
+
+    public Bounds Union(Bounds other) =>
+        new(MathF.Min(MinX, other.MinX), MathF.Min(MinY, other.MinY), MathF.Max(MaxX, other.MaxX), MathF.Max(MaxY, other.MaxY));
+
+    public Bounds Intersect(Bounds other) =>
+        new(MathF.Max(MinX, other.MinX), MathF.Max(MinY, other.MinY), MathF.Min(MaxX, other.MaxX), MathF.Min(MaxY, other.MaxY));
+}

@@ -1,0 +1,8 @@
+namespace Vexa.Content.Sprites.Drawing;
+
+internal enum CombineKind
+{
+    Union,
+    Intersect,
+    Subtract,
+}

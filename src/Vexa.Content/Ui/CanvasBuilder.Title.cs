@@ -1,0 +1,45 @@
+using System.Numerics;
+using Vexa.Content.Sprites;
+using Vexa.Engine.Animation;
+using Vexa.Engine.Scenes;
+using Vexa.Engine.UI;
+using Vexa.Game.UI;
+
+namespace Vexa.Content.Ui;
+
+public static partial class CanvasBuilder
+{
+    /// <summary>The title screen: the name, a big start button and the shop button at the bottom, the two switches in the top corners.</summary>
+    private static (PnlMain Main, OptionSwitches Switches) BuildMain(SceneObject canvas)
+    {
+        var panelObject = UiParts.Element(canvas, "PnlMain", UiPlace.Stretch);
+        var panel = panelObject.AddComponent<PnlMain>();
+
+        UiParts.Label(panelObject, "Title", "VEXA", 136f, UiPlace.CentredAt(UiPlace.Top, 0, 210, 520, 160));
+        UiParts.Label(panelObject, "Tagline", "AIM · BLAST · SAVE", 32f, UiPlace.CentredAt(UiPlace.Top, 0, 300, 500, 44), Palette.GoldLight);
+
+        var start = UiParts.CaptionButton(panelObject, "btnStart", SpriteNames.ButtonGreen, "PLAY", 64f, UiPlace.CentredAt(UiPlace.Bottom, 0, -280, 320, 118));
+        start.SceneObject.AddComponent<btnStart>();
+        start.SceneObject.AddComponent<Animator>().Controller = UiAnimations.Breathe;
+
+        var openShop = UiParts.CaptionButton(panelObject, "btnOpenShop", SpriteNames.ButtonOrange, "SHOP", 44f, UiPlace.CentredAt(UiPlace.Bottom, 0, -136, 240, 90));
+        openShop.SceneObject.AddComponent<btnOpenShop>();
+        // Room on the left of the caption for the cart.
+        if (openShop.SceneObject.FindDescendant("Caption")?.GetComponent<UiRect>() is { } caption)
+            caption.AnchoredPosition = new Vector2(24, 0);
+        UiParts.Icon(openShop.SceneObject, "Cart", SpriteNames.IconShop, UiPlace.CentredAt(UiPlace.Left, 52, -4, 50, 50));
+
+        var switches = panelObject.AddComponent<OptionSwitches>();
+        (switches.soundButton, switches.soundIcon) = Switch(panelObject, "Sound", UiPlace.TopLeft, 20, SpriteNames.SoundOn);
+        (switches.vibrationButton, switches.vibrationIcon) = Switch(panelObject, "Vibration", UiPlace.TopRight, -20, SpriteNames.VibrationOn);
+        return (panel, switches);
+    }
+
+    private static (Button Button, Image Icon) Switch(SceneObject panel, string name, Vector2 corner, float x, string icon)
+    {
+        var face = UiParts.Picture(panel, name, SpriteNames.ButtonRound, UiPlace.At(corner, x, 20, 84, 84));
+        var button = face.SceneObject.AddComponent<Button>();
+        var glyph = UiParts.Icon(face.SceneObject, "Icon", icon, UiPlace.CentredAt(UiPlace.Middle, 0, -4, 50, 50));
+        return (button, glyph);
+    }
+}

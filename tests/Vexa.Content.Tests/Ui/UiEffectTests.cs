@@ -1,0 +1,133 @@
+using System.Numerics;
+using Vexa.Content.Tests.Support;
+using Vexa.Content.Ui;
+using Vexa.Engine.Scenes;
+using Vexa.Engine.UI;
+using Vexa.Game.UI;
+
+namespace Vexa.Content.Tests.Ui;
+
+public sealed class UiEffectTests
+{
+    [Fact]
+    public void HitFlash_ClosesAQuarterSecondAfterItIsShown()
+    {
+        using var world = new CanvasWorld();
+        world.Frames(5);
+        var hit = world.Canvas.Hit;
+        Assert.False(hit.SceneObject.ActiveSelf);
+
+        hit.SceneObject.SetActive(true);
+        world.Seconds(0.2);
+        Assert.True(hit.SceneObject.ActiveSelf);
+        world.Seconds(0.1);
+        Assert.False(hit.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void HitFlash_IsNotClosedBeforeItsPanelRegisters()
+    {
+        using var world = new CanvasWorld();
+        // Without a view nothing registers; a close now would end the panel's registration for good.
+        world.View.SceneObject.SetActive(false);
+        world.Seconds(0.5);
+        Assert.True(world.Canvas.Hit.SceneObject.ActiveSelf);
+        world.View.SceneObject.SetActive(true);
+        world.Frames(5);
+        Assert.Same(world.Canvas.Hit, world.View.Hit);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ComboMessage_ShowsItsStepsBanner_AndRemovesItselfAfterASecond(int step)
+    {
+        using var world = new CanvasWorld();
+        world.Frames(2);
+        var copy = world.Scene.Instantiate(world.Canvas.WowEffect, new Vector3(200, 300, 0), Quaternion.Identity, world.Canvas.Canvas);
+        copy.GetComponent<MessageToUI>()!.num = step;
+        world.Frames(2);
+        var images = copy.GetComponent<MessageToUI>()!.images;
+        Assert.Equal([0 == step, 1 == step, 2 == step], images.Select(i => i.SceneObject.ActiveSelf));
+        world.Seconds(0.8);
+        Assert.False(copy.IsDestroyed);
+        world.Seconds(0.4);
+        Assert.True(copy.IsDestroyed);
+    }
+
+    [Fact]
+    public void AttentionMark_RemovesItselfAfterAbout08Seconds()
+    {
+        using var world = new CanvasWorld();
+        world.Frames(2);
+        var mark = world.Scene.Instantiate(world.Canvas.Attention, new Vector3(100, 100, 0), Quaternion.Identity, world.Canvas.Canvas);
+        world.Seconds(0.7);
+        Assert.False(mark.IsDestroyed);
+        world.Seconds(0.2);
+        Assert.True(mark.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CoinFlight_StaysHiddenUntilItsFirstFrame(bool doubled)
+    {
+        using var world = new CanvasWorld();
+        world.Frames(2);
+        var template = doubled ? world.Canvas.EffectMoneyX2 : world.Canvas.EffectMoney;
+        var coin = world.Scene.Instantiate(template, world.Canvas.Canvas.Transform.Position, Quaternion.Identity, world.Canvas.Canvas);
+        Assert.NotNull(coin.GetComponent<MoveMoneyToProgress>());
+        var graphics = new List<UiGraphic>();
+        coin.GetComponentsInChildren(graphics);
+        Assert.NotEmpty(graphics);
+        Assert.All(graphics, g => Assert.False(g.Enabled));
+        world.Frames(1);
+        Assert.All(graphics, g => Assert.True(g.Enabled));
+    }
+
+    [Fact]
+    public void AimMarker_ShowsOnlyWhileThePointerIsHeldInPlay()
+    {
+        using var world = new CanvasWorld();
+        world.Frames(3);
+        var marker = world.Canvas.Aim.GetComponent<Image>()!;
+        world.Runtime.Pointer.SetRaw(new Vector2(270, 500), held: true);
+        world.Frames(2);
+        Assert.False(marker.Enabled, "shown on the title screen");
+
+        world.Runtime.Pointer.SetRaw(new Vector2(270, 500), held: false);
+        world.Canvas.Progress.SceneObject.SetActive(true);
+        world.Canvas.Main.SceneObject.SetActive(false);
+        world.Frames(2);
+        Assert.False(marker.Enabled);
+        world.Runtime.Pointer.SetRaw(new Vector2(270, 500), held: true);
+        world.Frames(2);
+        Assert.True(marker.Enabled);
+    }
+
+    [Fact]
+    public void SoundSwitch_TurnsSoundOff_AndTheNextSceneRemembersIt()
+    {
+        using var folder = new TempFolder();
+        var settings = Engine.Settings.SettingsStore.Open(folder.File("settings.json"));
+        using (var world = new CanvasWorld(settings: settings))
+        {
+            world.Frames(2);
+            Assert.True(world.Audio.Enabled);
+            world.Canvas.Switches.soundButton!.Click();
+            Assert.False(world.Audio.Enabled);
+            Assert.Equal(Vexa.Content.Sprites.SpriteNames.SoundOff, world.Canvas.Switches.soundIcon!.Sprite?.Name);
+        }
+        using (var world = new CanvasWorld(settings: settings))
+        {
+            world.Audio.Enabled = true;
+            world.Frames(2);
+            Assert.False(world.Audio.Enabled);
+            Assert.True(world.Runtime.Haptics.Enabled);
+        }
+        // The settings store keeps only progress: the switches are in a file of their own.
+        Assert.False(settings.HasKey("sound"));
+        Assert.True(File.Exists(folder.File(PlayerOptions.FileName)));
+    }
+}
