@@ -11,6 +11,15 @@ public sealed class LevelFormatException : Exception
         Field = field;
     }
 
+    /// <summary>A problem found in the built scene rather than in the file: <paramref name="problem"/> names the object and the field.</summary>
+    public LevelFormatException(string file, string problem)
+        : base($"{file}: {problem}")
+    {
+        File = file;
+        Where = "";
+        Field = "";
+    }
+
     public string File { get; }
 
     /// <summary>The object in the file: "waves[1] (wave 2)", "props[3] (barrel)", "level".</summary>

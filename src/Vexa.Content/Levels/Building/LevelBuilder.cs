@@ -5,6 +5,7 @@ using Vexa.Content.Ui;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Analytics;
+using Vexa.Game.Enemies;
 using Vexa.Game.App;
 using Vexa.Game.Flow;
 
@@ -48,6 +49,11 @@ public static partial class LevelBuilder
         var props = BuildProps(scene, layout, canvas);
         BuildWaves(scene, layout, canvas, props);
         BuildBonus(scene, layout, model, view, file);
+
+        // The file's checks come first; this one looks at the wave points and enemies as actually built.
+        var problems = WaveContentCheck.Check(scene);
+        if (problems.Count > 0)
+            throw new LevelFormatException(file, problems[0]);
     }
 
     /// <summary>The rotation that turns an object's forward (+Z) to face along world +x, then by <paramref name="yaw"/> degrees.</summary>
