@@ -106,6 +106,38 @@ public sealed class UiEffectTests
         Assert.True(marker.Enabled);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void WinCard_ShowsAsManyGoldStarsAsItsStarsParameterSays(int stars)
+    {
+        using var world = new CanvasWorld();
+        world.Frames(5);
+        var win = world.Canvas.Win;
+        win.SceneObject.SetActive(true);
+        win.SetAnim(stars);
+        world.Seconds(0.5);
+        var shown = new[] { "Star1", "Star2", "Star3" }.Count(slot => win.SceneObject.FindDescendant(slot)!.FindDescendant("Gold")!.ActiveSelf);
+        Assert.Equal(stars, shown);
+    }
+
+    [Fact]
+    public void RewardPopup_CloseTrigger_ShrinksTheCardAway_ThenClosesThePanel()
+    {
+        using var world = new CanvasWorld();
+        world.Frames(5);
+        var popup = world.Canvas.BulletPopup;
+        popup.SceneObject.SetActive(true);
+        world.Seconds(0.5);
+        popup.GetComponent<Engine.Animation.Animator>()!.SetTrigger("Close");
+        world.Seconds(0.1);
+        Assert.True(popup.SceneObject.ActiveSelf);
+        world.Seconds(0.2);
+        Assert.False(popup.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void SoundSwitch_TurnsSoundOff_AndTheNextSceneRemembersIt()
     {
