@@ -153,8 +153,11 @@ public static class PlayerTemplates
     }
 
     /// <summary>
-    /// Fills the model's content tables with a standard loadout: the orange simple blaster (ID 0, free) and the white one
-    /// (ID 1), the standard bullet (ID 0, white trail) and a piercing one (ID 1), and two trails to win (IDs 1 and 2).
+    /// Fills the model's content tables with the loadout on sale. Blasters: the orange simple one (ID 0, everyone's), a
+    /// white one with a bigger magazine and a quicker trigger (ID 1), and a red simple one that fires fastest but holds
+    /// three shots (ID 2). Bullets: the standard one (ID 0, white trail), a heavy one that takes two hit points (ID 1),
+    /// and a piercing one that passes shields (ID 2). Two trails to win at the bonus areas (IDs 1 and 2). Prices are
+    /// what a player earns in two to five levels.
     /// </summary>
     public static void Equip(VexaModel model)
     {
@@ -164,11 +167,13 @@ public static class PlayerTemplates
         [
             Blaster<BlasterSimple>(0, 0, "#F77F00").GetComponent<BlasterModel>()!,
             Blaster<BlasterWhite>(1, 150, "#F1FAEE", magazine: 8, cooldown: 0.2f, reload: 0.8f).GetComponent<BlasterModel>()!,
+            Blaster<BlasterSimple>(2, 320, "#E63946", magazine: 3, cooldown: 0.12f, reload: 0.6f).GetComponent<BlasterModel>()!,
         ];
         model.bulletModels =
         [
             Bullet(0, 0, "#FFE66D", standardTrail.SceneObject).GetComponent<BulletModel>()!,
-            Bullet(1, 200, "#9B5DE5", standardTrail.SceneObject, damage: 2, bulletType: BulletType.Piercing).GetComponent<BulletModel>()!,
+            Bullet(1, 120, "#FF9F1C", standardTrail.SceneObject, damage: 2).GetComponent<BulletModel>()!,
+            Bullet(2, 260, "#9B5DE5", standardTrail.SceneObject, damage: 2, bulletType: BulletType.Piercing).GetComponent<BulletModel>()!,
         ];
     }
 
