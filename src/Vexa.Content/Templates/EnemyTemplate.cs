@@ -47,6 +47,9 @@ public static partial class EnemyTemplate
     /// <summary>Tag of every object of the enemy (each collider's tag is its object's).</summary>
     public const string Tag = "Enemy";
 
+    /// <summary>Name of the object that carries the trigger that notices the player.</summary>
+    public const string PlayerSensorName = "Player Sensor";
+
     /// <summary>
     /// A new enemy template with the given starting values; every object is put on <paramref name="layer"/> (by default
     /// the level's enemy layer, which the aim rays see).
@@ -83,6 +86,8 @@ public static partial class EnemyTemplate
         enemy.x2EffectMoney = CreateCoinFlight(doubled: true);
 
         SetLayer(root, layer);
+        if (root.FindDescendant(PlayerSensorName) is { } sensor)
+            sensor.Layer = Layers.Triggers;
         return root;
     }
 
@@ -99,11 +104,14 @@ public static partial class EnemyTemplate
         suit.Add(Shape(torso, "Jacket", Mesh.Box, EnemyPalette.Suit, new Vector3(0f, 0.25f, 0f), new Vector3(0.42f, 0.5f, 0.24f)));
         Shape(torso, "Shirt", Mesh.Box, EnemyPalette.Skin, new Vector3(0f, 0.4f, 0.115f), new Vector3(0.12f, 0.18f, 0.02f));
         Shape(torso, "Tie", Mesh.Box, EnemyPalette.Dark, new Vector3(0f, 0.33f, 0.125f), new Vector3(0.05f, 0.28f, 0.02f));
-        var sensor = torso.SceneObject.AddComponent<SphereCollider>();
+        // The player sensor rides on the torso's body but has an object of its own, untagged and on the trigger layer:
+        // bullets and aim rays then meet the body itself, so a carried body hangs right at its nail.
+        var sensorObject = torso.SceneObject.CreateChild(PlayerSensorName);
+        var sensor = sensorObject.AddComponent<SphereCollider>();
         sensor.IsTrigger = true;
         sensor.Radius = 0.5f;
         sensor.Center = new Vector3(0f, 0.2f, 0.15f);
-        torso.SceneObject.AddComponent<EnemySensor>().enemy = enemy;
+        sensorObject.AddComponent<EnemySensor>().enemy = enemy;
 
         var head = Limb(torso.SceneObject, "Head", new Vector3(0f, 0.52f, 0f), 1.2f);
         var skull = head.SceneObject.AddComponent<SphereCollider>();
