@@ -24,7 +24,7 @@ public static class GameSetup
     public static int StartIndex(LaunchOptions options) => options.Level ?? 0;
 
     /// <summary>The built-in player for <c>--autoplay</c>.</summary>
-    public static IAutoplay CreateAutoplay(LaunchOptions options) => new DemoAutoplay();
+    public static IAutoplay CreateAutoplay(LaunchOptions options) => options.Demo ? new DemoAutoplay() : new LevelAutoplay(options.Seed);
 
     /// <summary>Hands the game its services before the first scene is built.</summary>
     public static void Connect(Runtime runtime, GameServices services)

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Vexa.Desktop.Autoplay;
+using Vexa.Engine.Core;
+using Vexa.Game.Enemies;
+using Vexa.Game.UI;
+
+namespace Vexa.EndToEnd.Tests.Levels;
+
+/// <summary>
+/// A test's input script that loses a level on purpose: it lets the built-in autoplay start the level and clear the
+/// waves until a hostage stands on screen while the player is fighting, then holds the pointer on her. Once the lose
+/// panel is up it lets go and taps nothing more (no retry).
+/// </summary>
+public sealed class HostageShooter : IAutoplay
+{
+    private readonly LevelAutoplay player = new(seed: 3);
+    private bool aiming;
+
+    public Vector2? PointerPosition { get; private set; }
+
+    public void BeforeFrame(Runtime runtime)
+    {
+        var scene = runtime.Scene;
+        if (aiming && scene.FindFirst<PnlLose>() is not null)
+        {
+            runtime.Pointer.SetRaw(PointerPosition ?? Vector2.Zero, held: false);
+            return;
+        }
+        if ((aiming || player.Phase == AutoplayPhase.Fight) && scene.FindFirst<Girl>() is { } girl && scene.Rendering.MainCamera is { } camera)
+        {
+            var waist = camera.WorldToScreenPoint(girl.Transform.Position + new Vector3(0f, 0.9f, 0f));
+            if (waist.Z > 0f)
+            {
+                aiming = true;
+                PointerPosition = new Vector2(waist.X, waist.Y);
+                runtime.Pointer.SetRaw(PointerPosition.Value, held: true);
+                return;
+            }
+        }
+        player.BeforeFrame(runtime);
+        PointerPosition = player.PointerPosition;
+    }
+}

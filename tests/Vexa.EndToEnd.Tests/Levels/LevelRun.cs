@@ -1,0 +1,171 @@
+using System.Numerics;
+using System.Text.Json;
+using Vexa.Desktop.Autoplay;
+using Vexa.Desktop.CommandLine;
+using Vexa.Desktop.Hosting;
+using Vexa.EndToEnd.Tests.Support;
+using Vexa.Engine.Logging;
+using Vexa.Engine.Scenes;
+using Vexa.Engine.Settings;
+using Vexa.Game.App;
+using Vexa.Game.Enemies;
+using Vexa.Game.Player;
+
+namespace Vexa.EndToEnd.Tests.Levels;
+
+/// <summary>
+/// One headless run of the game in this process, through <see cref="GameHost"/> as the program runs it, with a fresh
+/// settings store and analytics outbox in a temp folder: either the built-in autoplay or a test's own input script
+/// drives the pointer. While it runs it records what the checks need: each level left with its money, the player's
+/// path, and how close a held pointer ever came to a hostage on screen.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    /// <summary>A run that needs more frames than this has gone wrong (90 game seconds for each of the build's levels).</summary>
+    public const int FramesPerLevelLimit = 90 * 60;
+
+    /// <summary>The hostage's figure as the check sees it: this tall and twice this wide (metres).</summary>
+    private const float HostageHeight = 1.6f;
+
+    private const float HostageHalfWidth = 0.3f;
+
+    private readonly TempFolder folder = new();
+    private readonly MemoryLogSink log = new();
+    private readonly List<LevelResult> levels = [];
+    private readonly List<Vector3> playerPath = [];
+    private Scene? scene;
+    private VexaModel? model;
+    private int sceneFrames;
+
+    /// <param name="script">The test's own input; null lets the built-in autoplay play.</param>
+    /// <param name="stop">Ends the run early when it returns true after a frame.</param>
+    public LevelRun(int seed, int? level, int? levelsToPlay, IAutoplay? script = null, Func<LevelRun, bool>? stop = null)
+    {
+        Log.AddSink(log);
+        try
+        {
+            var count = Vexa.Content.Levels.LevelCatalog.Files.Count;
+            var options = new LaunchOptions
+            {
+                Headless = true,
+                Autoplay = script is null,
+                Seed = seed,
+                Level = level,
+                Levels = levelsToPlay,
+                Frames = FramesPerLevelLimit * (levelsToPlay ?? count),
+                SettingsPath = folder.File("settings.json"),
+                AnalyticsPath = folder.File("outbox.jsonl"),
+            };
+            using var host = new GameHost(options, HeadlessRunner.ScreenSize);
+            while (!host.IsFinished)
+            {
+                script?.BeforeFrame(host.Runtime);
+                host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
+                host.Runtime.Scene.Rendering.ExpireDebugLines();
+                Observe(host);
+                if (stop?.Invoke(this) == true)
+                    break;
+            }
+            Frames = host.FramesRun;
+            LevelsLeft = host.LevelsLeft;
+            host.Analytics.Drain(TimeSpan.FromSeconds(5));
+            host.Shutdown();
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+        Settings = SettingsStore.Open(folder.File("settings.json")).Snapshot();
+        Events = ReadOutbox(folder.File("outbox.jsonl"));
+    }
+
+    public int Frames { get; }
+
+    public int LevelsLeft { get; }
+
+    /// <summary>The levels left (by next, the reward pop-up's next, or retry), in order.</summary>
+    public IReadOnlyList<LevelResult> Levels => levels;
+
+    /// <summary>The player's position every frame of the run.</summary>
+    public IReadOnlyList<Vector3> PlayerPath => playerPath;
+
+    /// <summary>The settings store as the run left it on disk.</summary>
+    public IReadOnlyDictionary<string, int> Settings { get; }
+
+    /// <summary>The analytics outbox: (status, progression) of every event, in order.</summary>
+    public IReadOnlyList<(string Status, string Progression)> Events { get; }
+
+    public IReadOnlyList<LogEntry> LogEntries => log.Entries;
+
+    /// <summary>Pixels between a held pointer and the nearest hostage's figure on screen at the closest (negative: on
+    /// her); infinity when no hostage was ever on show while the pointer was held.</summary>
+    public float ClosestAimToHostage { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>The lose panel was up at the end of the run's last frame.</summary>
+    public bool LosePanelShown { get; private set; }
+
+    /// <summary>Frames in a row, up to the last, that the lose panel has been up.</summary>
+    public int LosePanelFrames { get; private set; }
+
+    /// <summary>The lose panel's "OUCH!" picture (a bullet on the hostage) was up at the end.</summary>
+    public bool OuchShown { get; private set; }
+
+    public void Dispose() => folder.Dispose();
+
+    private void Observe(GameHost host)
+    {
+        var current = host.Runtime.Scene;
+        if (!ReferenceEquals(current, scene))
+        {
+            if (scene is not null && model is not null && sceneFrames > 2)
+                levels.Add(LevelResult.Of(scene.BuildIndex, model, sceneFrames));
+            scene = current;
+            model = null;
+            sceneFrames = 0;
+        }
+        sceneFrames++;
+        model ??= current.FindFirst<VexaModel>();
+        var view = current.FindFirst<VexaView>();
+        LosePanelShown = view?.Lose is { } lose && lose.IsPresent() && lose.SceneObject.ActiveInHierarchy;
+        LosePanelFrames = LosePanelShown ? LosePanelFrames + 1 : 0;
+        OuchShown = LosePanelShown && view!.Lose!.imgOuch is { } ouch && ouch.SceneObject.ActiveInHierarchy;
+        if (current.FindFirst<PlayerController>() is { } player)
+            playerPath.Add(player.Transform.Position);
+        MeasureAimAtHostages(host, current);
+    }
+
+    private void MeasureAimAtHostages(GameHost host, Scene current)
+    {
+        var pointer = host.Runtime.Pointer;
+        if (!pointer.Held || current.Rendering.MainCamera is not { } camera)
+            return;
+        var focal = host.Runtime.ScreenSize.Y * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var girls = new List<Girl>();
+        current.FindAll(girls);
+        foreach (var girl in girls)
+        {
+            var feet = camera.WorldToScreenPoint(girl.Transform.Position);
+            var head = camera.WorldToScreenPoint(girl.Transform.Position + new Vector3(0f, HostageHeight, 0f));
+            if (feet.Z <= 0f || head.Z <= 0f)
+                continue;
+            var fromMiddle = FireLine.PointSegmentDistance(pointer.Position, new Vector2(feet.X, feet.Y), new Vector2(head.X, head.Y));
+            var halfWidth = HostageHalfWidth * focal / feet.Z;
+            ClosestAimToHostage = MathF.Min(ClosestAimToHostage, fromMiddle - halfWidth);
+        }
+    }
+
+    private static List<(string, string)> ReadOutbox(string path)
+    {
+        var events = new List<(string, string)>();
+        if (!File.Exists(path))
+            return events;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            if (string.IsNullOrWhiteSpace(line))
+                continue;
+            using var json = JsonDocument.Parse(line);
+            events.Add((json.RootElement.GetProperty("status").GetString()!, json.RootElement.GetProperty("progression").GetString()!));
+        }
+        return events;
+    }
+}
