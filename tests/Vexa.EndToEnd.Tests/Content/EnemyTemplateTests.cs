@@ -1,3 +1,4 @@
+using Vexa.Content.Levels.Building;
 using System.Numerics;
 using Vexa.Content.Templates;
 using Vexa.Engine.Animation;
@@ -40,9 +41,14 @@ public sealed class EnemyTemplateTests
         }
         var colliders = new List<Collider>();
         template.GetComponentsInChildren(colliders, includeInactive: true);
-        Assert.All(colliders, c => Assert.Equal("Enemy", c.SceneObject.Tag));
-        Assert.Single(colliders, c => c.IsTrigger);
-        Assert.All(AllObjects(template), o => Assert.Equal(2, o.Layer));
+        // The body's colliders are what bullets catch; the one trigger, which notices the player, is neither tagged nor
+        // on the enemy layer, so bullets and aim rays go through it to the body.
+        var sensor = Assert.Single(colliders, c => c.IsTrigger);
+        Assert.Equal(EnemyTemplate.PlayerSensorName, sensor.SceneObject.Name);
+        Assert.NotEqual("Enemy", sensor.SceneObject.Tag);
+        Assert.Equal(Layers.Triggers, sensor.SceneObject.Layer);
+        Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Equal("Enemy", c.SceneObject.Tag));
+        Assert.All(AllObjects(template).Where(o => o != sensor.SceneObject), o => Assert.Equal(2, o.Layer));
 
         Assert.Same(enemy.animator, enemy.body!.GetComponent<Animator>());
         Assert.Same(enemy, enemy.body.GetComponent<EnemyAnim>()!.em);
