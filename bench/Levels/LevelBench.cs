@@ -1,0 +1,122 @@
+#:project ../../src/Vexa.Desktop/Vexa.Desktop.csproj
+#:property OutputType=Exe
+#:property NoWarn=$(NoWarn);CS1591;CA1515;CA1822
+#:property ServerGarbageCollection=false
+#:property ConcurrentGarbageCollection=false
+#:property TieredPGO=true
+#:property PublishAot=false
+#:property JsonSerializerIsReflectionEnabledByDefault=true
+
+// The levels played by the autoplay, headless, frame by frame: the time of each frame (the autoplay's look and the
+// game's frame), the bytes it allocates and the garbage collections of the play.
+//   dotnet run -c Release bench/Levels/LevelBench.cs -- [LEVEL ...] [--rounds N]
+// With no level given every level of the build is measured. Each level is played once to warm up, then N rounds.
+using System.Diagnostics;
+using System.Globalization;
+using Vexa.Content.Levels;
+using Vexa.Desktop.CommandLine;
+using Vexa.Desktop.Hosting;
+using Vexa.Engine.Logging;
+
+var rounds = 3;
+var levels = new List<int>();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--rounds")
+        rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else
+        levels.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+}
+if (levels.Count == 0)
+    levels.AddRange(Enumerable.Range(0, LevelCatalog.Files.Count));
+
+Log.ClearSinks();
+var work = Directory.CreateTempSubdirectory("vexa-level-bench");
+try
+{
+    Console.WriteLine($"headless, autoplay, seed 1; {rounds} rounds per level after a warm-up; {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+    Console.WriteLine("level  name        frames  game s   median ms  p99 ms   max ms   autoplay ms  bytes/frame (median mean p99)  gen0/min gen1/min gen2");
+    foreach (var level in levels)
+    {
+        Play(level, work.FullName, record: null);
+        var all = new Sample();
+        for (var round = 0; round < rounds; round++)
+            Play(level, work.FullName, all);
+        all.Print(level, LevelCatalog.Files[level]);
+    }
+}
+finally
+{
+    work.Delete(recursive: true);
+}
+
+static void Play(int level, string folder, Sample? record)
+{
+    var options = new LaunchOptions
+    {
+        Headless = true,
+        Seed = 1,
+        Level = level,
+        Levels = 1,
+        Frames = 90 * 60,
+        SettingsPath = Path.Combine(folder, $"settings-{Guid.NewGuid():N}.json"),
+        AnalyticsPath = Path.Combine(folder, $"outbox-{Guid.NewGuid():N}.jsonl"),
+    };
+    using var host = new GameHost(options, HeadlessRunner.ScreenSize);
+    // The autoplay of --autoplay, driven here so that its share of the frame can be told apart.
+    var autoplay = GameSetup.CreateAutoplay(options with { Autoplay = true });
+    GC.Collect();
+    GC.WaitForPendingFinalizers();
+    var gc0 = GC.CollectionCount(0);
+    var gc1 = GC.CollectionCount(1);
+    var gc2 = GC.CollectionCount(2);
+    while (!host.IsFinished)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        autoplay.BeforeFrame(host.Runtime);
+        var looked = Stopwatch.GetTimestamp();
+        host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
+        host.Runtime.Scene.Rendering.ExpireDebugLines();
+        var end = Stopwatch.GetTimestamp();
+        record?.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, Stopwatch.GetElapsedTime(start, looked).TotalMilliseconds,
+            GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+    record?.AddCollections(GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2, host.LevelsLeft == 1);
+    host.Shutdown();
+}
+
+internal sealed class Sample
+{
+    private readonly List<double> frames = [];
+    private readonly List<double> looks = [];
+    private readonly List<long> bytes = [];
+    private int gen0, gen1, gen2, unfinished;
+
+    public void Add(double frameMs, double lookMs, long allocated)
+    {
+        frames.Add(frameMs);
+        looks.Add(lookMs);
+        bytes.Add(allocated);
+    }
+
+    public void AddCollections(int g0, int g1, int g2, bool finished)
+    {
+        gen0 += g0;
+        gen1 += g1;
+        gen2 += g2;
+        if (!finished)
+            unfinished++;
+    }
+
+    public void Print(int level, string name)
+    {
+        var sorted = frames.Order().ToArray();
+        var sortedBytes = bytes.Select(b => (double)b).Order().ToArray();
+        var minutes = frames.Count / 60.0 / 60.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{level,5}  {name,-10} {frames.Count,7} {frames.Count / 60.0,7:0.0} {Percentile(sorted, 0.5),10:0.000} {Percentile(sorted, 0.99),7:0.000} {sorted[^1],8:0.000} {looks.Order().ElementAt(looks.Count / 2),12:0.0000} {Percentile(sortedBytes, 0.5),11:0} {bytes.Average(),7:0} {Percentile(sortedBytes, 0.99),7:0}       {gen0 / minutes,9:0.0} {gen1 / minutes,8:0.0} {gen2,4}{(unfinished > 0 ? $"  ({unfinished} rounds did not finish the level)" : "")}"));
+    }
+
+    private static double Percentile(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+}
