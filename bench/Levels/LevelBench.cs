@@ -10,7 +10,7 @@
 // The levels played by the autoplay, headless, frame by frame: the time of each frame (the autoplay's look and the
 // game's frame), the bytes it allocates and the garbage collections of the play.
 //   dotnet run -c Release bench/Levels/LevelBench.cs -- [LEVEL ...] [--rounds N]
-// With no level given every level of the build is measured. Each level is played once to warm up, then N rounds.
+// With no level given every level of the build is measured. Each level is played once to warm up, then N rounds each.
 using System.Diagnostics;
 using System.Globalization;
 using Vexa.Content.Levels;
@@ -34,11 +34,13 @@ Log.ClearSinks();
 var work = Directory.CreateTempSubdirectory("vexa-level-bench");
 try
 {
-    Console.WriteLine($"headless, autoplay, seed 1; {rounds} rounds per level after a warm-up; {Environment.ProcessorCount} cores, .NET {Environment.Version}");
+    Console.WriteLine($"headless, autoplay, seed 1; {rounds} rounds per level after a warm-up round of each; {Environment.ProcessorCount} cores, .NET {Environment.Version}");
     Console.WriteLine("level  name        frames  game s   median ms  p99 ms   max ms   autoplay ms  bytes/frame (median mean p99)  gen0/min gen1/min gen2");
+    // Every level once before any is measured, so that the first level measured does not pay for the code's warm-up.
+    foreach (var level in levels)
+        Play(level, work.FullName, record: null);
     foreach (var level in levels)
     {
-        Play(level, work.FullName, record: null);
         var all = new Sample();
         for (var round = 0; round < rounds; round++)
             Play(level, work.FullName, all);
