@@ -34,6 +34,7 @@ internal static class UiTemplates
         message.images = images;
         message.text = first;
         message.message = kinds[0].GetDescription();
+        root.AddComponent<KeepInView>();
         Animate(root, UiAnimations.ComboRise);
         var fade = root.AddComponent<UiFadeOut>();
         fade.delay = UiAnimations.ComboSeconds * 0.7f;

@@ -53,9 +53,11 @@ public sealed partial class SceneObject
             return null;
         if (GetComponent<T>() is { } own)
             return own;
-        foreach (var child in Transform.Children)
+        // Index loops: these walks run in play (lookups on hit), and an interface enumerator would allocate per object.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (children[i].SceneObject.GetComponentInChildren<T>(includeInactive) is { } found)
                 return found;
         }
         return null;
@@ -67,8 +69,9 @@ public sealed partial class SceneObject
         if (!includeInactive && Scene is not null && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first component of class <typeparamref name="T"/> on this object or an ancestor.</summary>
