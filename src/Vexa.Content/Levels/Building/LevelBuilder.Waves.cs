@@ -55,7 +55,7 @@ public static partial class LevelBuilder
         var copy = scene.Instantiate(template, layout.Position, FacingThePlayer(layout.Yaw), group);
         if (layout.Trolley is { } trolley)
             copy.AddComponent<TrolleyRider>().car = props[trolley];
-        copy.Name = $"Enemy {group.Name.Replace("Wave ", "", StringComparison.Ordinal)}.{index + 1}";
+        copy.Name = $"Goon {group.Name.Replace("Wave ", "", StringComparison.Ordinal)}.{index + 1}";
         var enemy = copy.GetComponent<EnemyController>()!;
         enemy._health = layout.Health;
         enemy._speed = layout.Speed;
