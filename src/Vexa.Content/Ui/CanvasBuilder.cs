@@ -39,6 +39,8 @@ public static partial class CanvasBuilder
         var win = BuildWin(canvas);
         var lose = BuildLose(canvas);
         var popup = BuildRewardPopup(canvas);
+        if (aim.GetComponent<AimMarkerVisibility>() is { } visibility)
+            visibility.resultPanels = [win.SceneObject, lose.SceneObject, popup.SceneObject];
 
         return new LevelCanvas(
             canvas,
