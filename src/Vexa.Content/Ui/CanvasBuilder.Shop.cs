@@ -17,12 +17,16 @@ public static partial class CanvasBuilder
     private const int EntriesPerRow = 3;
     private const float SectionTitleHeight = 44f;
 
+    /// <summary>From the top of the screen to the sheet's top edge: room for the banner that sits across it.</summary>
+    private const float SheetTop = 64f;
+
     /// <summary>The entry cards: the cream of the sheet, a shade cooler, so that they stand out from it.</summary>
     private static readonly Color EntryTint = new(0.86f, 0.9f, 0.98f);
 
     /// <summary>
-    /// The shop: a sheet over the bottom of the screen (the player stays in view above it, blaster in hand) with the
-    /// money, a row of blaster entries and a row of bullet entries; the back button in the top-left corner.
+    /// The shop: a sheet over the top of the screen with the money, a row of blaster entries and a row of bullet entries;
+    /// below it the player stays in view (the title camera shows it at the bottom right), blaster in hand, and the back
+    /// button sits in the bottom-left corner, under the thumb and clear of the player.
     /// </summary>
     private static (PnlShop Shop, btnBuyBlaster[] Blasters, btnBuyBullet[] Bullets) BuildShop(
         SceneObject canvas, IReadOnlyList<BlasterModel> blasters, IReadOnlyList<BulletModel> bullets)
@@ -30,13 +34,13 @@ public static partial class CanvasBuilder
         var panelObject = UiParts.Element(canvas, "PnlShop", UiPlace.Stretch);
         var panel = panelObject.AddComponent<PnlShop>();
 
-        var back = UiParts.CaptionButton(panelObject, "btnBack", SpriteNames.ButtonBlue, "BACK", 38f, UiPlace.At(UiPlace.TopLeft, 20, 20, 156, 80));
+        var back = UiParts.CaptionButton(panelObject, "btnBack", SpriteNames.ButtonBlue, "BACK", 38f, UiPlace.At(UiPlace.BottomLeft, 20, -20, 156, 80));
         back.SceneObject.AddComponent<btnBack>();
 
         var blasterTop = 70f;
         var bulletTop = blasterTop + SectionHeight(blasters.Count) + 8f;
         var height = bulletTop + SectionHeight(bullets.Count) + 20f;
-        var sheet = UiParts.Picture(panelObject, "Sheet", SpriteNames.Panel, UiPlace.At(UiPlace.Bottom, 0, -14, SheetWidth, height)).SceneObject;
+        var sheet = UiParts.Picture(panelObject, "Sheet", SpriteNames.Panel, UiPlace.At(UiPlace.Top, 0, SheetTop, SheetWidth, height)).SceneObject;
         TitleBanner(sheet, SpriteNames.BannerShop, "SHOP", 300f, 54f);
 
         var plate = UiParts.Picture(sheet, "Money", SpriteNames.PanelDark, UiPlace.At(UiPlace.TopRight, -22, 58, 164, 54)).SceneObject;

@@ -6,6 +6,13 @@ internal enum AutoplayPhase
     /// <summary>A new scene: looking at the title screen until the start button holds still.</summary>
     Title,
 
+    /// <summary>Tapping the title screen's shop button (once per title screen).</summary>
+    OpenShop,
+
+    /// <summary>The shop is up: reading the prices and the money, buying the cheapest item not owned when the money
+    /// reaches it, then back.</summary>
+    Shop,
+
     /// <summary>Tapping the start button.</summary>
     Start,
 

@@ -74,6 +74,12 @@ internal sealed partial class LevelAutoplay
             hand.Lift();
             return;
         }
+        if (ChooseBarrel(player, out var barrelAim) is { } barrel)
+        {
+            HoldBarrel(barrel, barrelAim);
+            return;
+        }
+        heldBarrel = null;
         var choice = ChooseEnemy(player, out var aim);
         if (choice is null)
         {

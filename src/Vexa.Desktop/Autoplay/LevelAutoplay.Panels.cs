@@ -14,12 +14,14 @@ internal sealed partial class LevelAutoplay
     /// <summary>A tap that did not take the game to another scene is tried again after this many seconds.</summary>
     private const double LeaveTimeoutSeconds = 3.0;
 
-    /// <summary>Takes in the title screen until the start button holds still. (A visit to the shop goes after this.)</summary>
+    /// <summary>Takes in the title screen until the start button holds still; then the shop, once, and the start.</summary>
     private void Title()
     {
         hand.Lift();
-        if (Settled(sight.ButtonWith<btnStart>(), lookFor, out _))
-            Enter(AutoplayPhase.Start);
+        if (!Settled(sight.ButtonWith<btnStart>(), lookFor, out _))
+            return;
+        // The title screen does not show the money: only the shop tells what it buys.
+        Enter(!shopVisited && sight.ButtonWith<btnOpenShop>() is not null ? AutoplayPhase.OpenShop : AutoplayPhase.Start);
     }
 
     private void Start()

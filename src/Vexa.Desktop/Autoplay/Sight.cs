@@ -6,13 +6,14 @@ using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Player;
 using Vexa.Game.Props;
+using Vexa.Game.UI;
 
 namespace Vexa.Desktop.Autoplay;
 
 /// <summary>
 /// One look at the scene, as a player takes it in: the things on show (active objects only) and where they are on
 /// screen through the main camera. It gathers the player with the blaster in its hand, the enemies, the hostages, the
-/// bonus targets, the bullets in flight and the buttons on show; nothing is changed. The lists are kept and refilled,
+/// bonus targets, the barrels, the bullets in flight, the buttons on show and the shop when it is up; nothing is changed. The lists are kept and refilled,
 /// so a look allocates nothing once they have grown.
 /// </summary>
 internal sealed class Sight
@@ -31,6 +32,9 @@ internal sealed class Sight
 
     public List<BulletModel> Bullets { get; } = new(32);
 
+    /// <summary>Explosive barrels still standing.</summary>
+    public List<BoomBarrel> Barrels { get; } = new(16);
+
     /// <summary>Buttons on active objects, enabled, in the order the canvas holds them.</summary>
     public List<Button> Buttons { get; } = new(32);
 
@@ -40,6 +44,9 @@ internal sealed class Sight
 
     /// <summary>The blaster in the player's hand, when one is there.</summary>
     public BlasterModel? Blaster { get; private set; }
+
+    /// <summary>The shop panel, while it is on show.</summary>
+    public PnlShop? Shop { get; private set; }
 
     /// <summary>The marker of the bonus area is on show: the walk after the last wave leads there.</summary>
     public bool BonusCircleShown { get; private set; }
@@ -52,9 +59,11 @@ internal sealed class Sight
         Hostages.Clear();
         BonusTargets.Clear();
         Bullets.Clear();
+        Barrels.Clear();
         Buttons.Clear();
         Player = null;
         Blaster = null;
+        Shop = null;
         BonusCircleShown = false;
         Camera = scene.Rendering.MainCamera;
         ScreenSize = scene.Runtime.ScreenSize;
@@ -84,10 +93,13 @@ internal sealed class Sight
         var projected = camera.WorldToScreenPoint(world);
         screen = new Vector2(projected.X, projected.Y);
         depth = projected.Z;
-        return depth > NearDepth
-            && screen.X >= EdgeMargin && screen.X <= ScreenSize.X - EdgeMargin
-            && screen.Y >= EdgeMargin && screen.Y <= ScreenSize.Y - EdgeMargin;
+        return depth > NearDepth && OnScreen(screen);
     }
+
+    /// <summary>A screen point lies inside the screen, clear of its edge.</summary>
+    public bool OnScreen(Vector2 screen) =>
+        screen.X >= EdgeMargin && screen.X <= ScreenSize.X - EdgeMargin
+        && screen.Y >= EdgeMargin && screen.Y <= ScreenSize.Y - EdgeMargin;
 
     /// <summary>Pixels that <paramref name="metres"/> across cover at <paramref name="depth"/> in front of the camera.</summary>
     public float PixelsAcross(float metres, float depth)
@@ -120,6 +132,9 @@ internal sealed class Sight
                 case BulletModel bullet:
                     Bullets.Add(bullet);
                     return;
+                case BoomBarrel barrel:
+                    Barrels.Add(barrel);
+                    return;
                 case PlayerController player:
                     Player = player;
                     break;
@@ -128,6 +143,9 @@ internal sealed class Sight
                     return;
                 case Button { IsActiveAndEnabled: true } button:
                     Buttons.Add(button);
+                    break;
+                case PnlShop shop:
+                    Shop = shop;
                     break;
                 case VexaView view:
                     BonusCircleShown = view.bonusCircle is { } circle && circle.IsPresent() && circle.ActiveInHierarchy;

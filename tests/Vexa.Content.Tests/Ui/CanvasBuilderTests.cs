@@ -154,6 +154,32 @@ public sealed class CanvasBuilderTests
         Assert.Equal(14, total);
     }
 
+    /// <summary>The title camera shows the player in the bottom right, from about two thirds down the screen: the shop,
+    /// which brings its blaster out, must leave it in view.</summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Shop_LeavesThePlayerInView_BelowTheSheet_WithBackInTheBottomLeftCorner(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        using var world = new CanvasWorld(screen);
+        world.Scene.Ui.Layout(screen);
+        var shop = world.Canvas.Shop.SceneObject;
+        var sheet = shop.FindDescendant("Sheet")!.GetComponent<UiRect>()!.ScreenRect;
+        var back = shop.FindDescendant("btnBack")!.GetComponent<UiRect>()!.ScreenRect;
+
+        Assert.True(sheet.Y >= 0 && sheet.Y + sheet.Height <= 0.68f * height, $"the sheet at {sheet} covers the player on a {width}×{height} screen");
+        Assert.True(back.X + back.Width <= 0.4f * width && back.Y >= sheet.Y + sheet.Height, $"back at {back}, sheet at {sheet}");
+        var entries = new List<ShopEntry>();
+        shop.GetComponentsInChildren(entries, includeInactive: true);
+        Assert.Equal(6, entries.Count);
+        Assert.All(entries, e =>
+        {
+            var r = e.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(r.X >= sheet.X && r.Y >= sheet.Y && r.X + r.Width <= sheet.X + sheet.Width && r.Y + r.Height <= sheet.Y + sheet.Height,
+                $"{e.SceneObject.Name} at {r} is off the sheet at {sheet}");
+        });
+    }
+
     [Fact]
     public void Layout_FitsTheReferenceScreenExactly_AndKeepsCornersInCornersOnAWideScreen()
     {
@@ -164,7 +190,7 @@ public sealed class CanvasBuilderTests
         var scale = c.Canvas.GetComponent<Canvas>()!.ScaleFactor;
         Assert.Equal(900f / 960f, scale, 3);
         Assert.Equal(20f * scale, back.X, 1);
-        Assert.Equal(20f * scale, back.Y, 1);
+        Assert.Equal(900f - 20f * scale, back.Y + back.Height, 1);
     }
 
     private static bool Overlap(Rect a, Rect b) =>

@@ -20,22 +20,56 @@ public sealed class AutoplayRunTests(FullRun full) : IClassFixture<FullRun>
     }
 
     [Fact]
-    public void Store_HoldsTheProgressKeys_AndTheStandardLoadout()
+    public void Store_HoldsTheProgressKeys_AndTheItemsBoughtCheapestFirst_TheDearestOfEachKindInHand()
     {
-        foreach (var key in new[] { "Level", "Money" })
+        foreach (var key in new[] { "Level", "Money", "Blaster_0", "Bullet_0" })
             Assert.True(Run.Settings.ContainsKey(key), $"no \"{key}\" in the store: {string.Join(", ", Run.Settings.Keys)}");
         Assert.Equal(1, Run.Settings["Tutor"]);
-        Assert.Equal(0, Run.Settings["DefaultBlaster"]);
-        Assert.Equal(0, Run.Settings["DefaultBullet"]);
+
+        var owned = Run.Prices.Where(p => Run.Settings.ContainsKey(p.Key)).ToList();
+        var notOwned = Run.Prices.Where(p => !Run.Settings.ContainsKey(p.Key)).ToList();
+        Assert.True(owned.Count > 2, "the run bought nothing");
+        Assert.NotEmpty(notOwned);
+        // A thrifty player: everything bought was cheaper than anything left on sale.
+        Assert.True(owned.Max(p => p.Value) <= notOwned.Min(p => p.Value),
+            $"bought {string.Join(", ", owned.Select(p => p.Key))} but not {string.Join(", ", notOwned.Select(p => p.Key))}");
+        // A purchase puts the item in hand, and the dearer ones come later.
+        Assert.Equal(DearestOwned("Blaster_"), Run.Settings["DefaultBlaster"]);
+        Assert.Equal(DearestOwned("Bullet_"), Run.Settings["DefaultBullet"]);
+
+        int DearestOwned(string kind) =>
+            int.Parse(owned.Where(p => p.Key.StartsWith(kind, StringComparison.Ordinal)).MaxBy(p => p.Value).Key[kind.Length..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]
-    public void Money_IsTheSumOfEachLevelsEarnings_TimesItsMultiplier()
+    public void Money_IsTheSumOfEachLevelsEarnings_TimesItsMultiplier_LessThePricesPaid()
     {
-        var expected = Run.Levels.Sum(l => l.Earned);
+        var earned = Run.Levels.Sum(l => l.Earned);
+        var paid = Run.Prices.Where(p => Run.Settings.ContainsKey(p.Key)).Sum(p => p.Value);
 
-        Assert.True(expected > 0);
-        Assert.Equal(expected, Run.Settings["Money"]);
+        Assert.True(earned > 0);
+        Assert.True(paid > 0);
+        Assert.Equal(earned - paid, Run.Settings["Money"]);
+    }
+
+    [Fact]
+    public void EveryTitleScreen_OpensTheShopOnce_AndBuysAtMostOnce_NeverBeyondTheMoney()
+    {
+        var texts = Run.LogEntries.Select(e => e.Text).ToList();
+        var starts = texts.Select((t, i) => (t, i)).Where(x => x.t == "Autoplay: Start").Select(x => x.i).ToList();
+
+        Assert.Equal(FullRun.LevelCount, starts.Count);
+        var from = 0;
+        foreach (var start in starts)
+        {
+            var title = texts[from..start];
+            Assert.Single(title, t => t == "Autoplay: OpenShop");
+            Assert.InRange(title.Count(t => t.StartsWith("Buy is succesful!", StringComparison.Ordinal)), 0, 1);
+            from = start;
+        }
+        var bought = Run.Prices.Count(p => p.Value > 0 && Run.Settings.ContainsKey(p.Key));
+        Assert.Equal(bought, texts.Count(t => t.StartsWith("Buy is succesful!", StringComparison.Ordinal)));
+        Assert.DoesNotContain(texts, t => t.StartsWith("No money!", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -68,6 +102,18 @@ public sealed class AutoplayRunTests(FullRun full) : IClassFixture<FullRun>
         }
         // All of it before the first level was left.
         Assert.True(at < texts.FindIndex(t => t.StartsWith("Autoplay: Leaving", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void BarrelAmongEnemies_IsShot_TakingSeveralAtOnce()
+    {
+        // A bullet kills one enemy at a time, and no trap of the build catches two on one frame: two deaths on one frame are a blast.
+        var blasts = Run.LogEntries
+            .Where(e => e.Text.StartsWith("Enemy ", StringComparison.Ordinal) && e.Text.Contains(" has been die,", StringComparison.Ordinal))
+            .GroupBy(e => e.Frame)
+            .Count(g => g.Count() >= 2);
+
+        Assert.True(blasts > 0, "no barrel was shot among enemies");
     }
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Vexa.EndToEnd.Tests.Levels;
 
 /// <summary>
 /// One headless run of the game in this process, through <see cref="GameHost"/> as the program runs it, with a fresh
-/// settings store and analytics outbox in a temp folder: either the built-in autoplay or a test's own input script
+/// (or pre-filled) settings store and analytics outbox in a temp folder: either the built-in autoplay or a test's own input script
 /// drives the pointer. While it runs it records what the checks need: each level left with its money, the player's
 /// path, and how close a held pointer ever came to a hostage on screen.
 /// </summary>
@@ -33,14 +33,21 @@ public sealed class LevelRun : IDisposable
     private readonly MemoryLogSink log = new();
     private readonly List<LevelResult> levels = [];
     private readonly List<Vector3> playerPath = [];
+    private readonly Dictionary<string, int> prices = new(StringComparer.Ordinal);
     private Scene? scene;
     private VexaModel? model;
+    private PlayerController? player;
     private int sceneFrames;
 
     /// <param name="script">The test's own input; null lets the built-in autoplay play.</param>
     /// <param name="stop">Ends the run early when it returns true after a frame.</param>
-    public LevelRun(int seed, int? level, int? levelsToPlay, IAutoplay? script = null, Func<LevelRun, bool>? stop = null)
+    /// <param name="store">The settings store as the game finds it at start (written to its file before the host
+    /// opens it); null starts from an empty store.</param>
+    public LevelRun(int seed, int? level, int? levelsToPlay, IAutoplay? script = null, Func<LevelRun, bool>? stop = null,
+        IReadOnlyDictionary<string, int>? store = null)
     {
+        if (store is not null)
+            File.WriteAllText(folder.File("settings.json"), JsonSerializer.Serialize(store));
         Log.AddSink(log);
         try
         {
@@ -101,6 +108,16 @@ public sealed class LevelRun : IDisposable
     /// her); infinity when no hostage was ever on show while the pointer was held.</summary>
     public float ClosestAimToHostage { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>What the shop asks for each item on sale, under the item's key in the store ("Blaster_" or "Bullet_" + ID).</summary>
+    public IReadOnlyDictionary<string, int> Prices => prices;
+
+    /// <summary>The scene on show after the last frame.</summary>
+    public Scene? Scene => scene;
+
+    /// <summary>The player's money and weapons in the scene on show after the last frame; null before the level's model
+    /// and player are there.</summary>
+    public Loadout? Loadout { get; private set; }
+
     /// <summary>The lose panel was up at the end of the run's last frame.</summary>
     public bool LosePanelShown { get; private set; }
 
@@ -118,18 +135,31 @@ public sealed class LevelRun : IDisposable
         if (!ReferenceEquals(current, scene))
         {
             if (scene is not null && model is not null && sceneFrames > 2)
-                levels.Add(LevelResult.Of(scene.BuildIndex, model, sceneFrames));
+                levels.Add(LevelResult.Of(scene.BuildIndex, model, sceneFrames, Loadout));
             scene = current;
             model = null;
+            player = null;
+            Loadout = null;
             sceneFrames = 0;
         }
         sceneFrames++;
-        model ??= current.FindFirst<VexaModel>();
+        if (model is null && current.FindFirst<VexaModel>() is { } found)
+        {
+            model = found;
+            foreach (var blaster in model.blasterModels)
+                prices[$"Blaster_{blaster.ID}"] = blaster.price;
+            foreach (var bullet in model.bulletModels)
+                prices[$"Bullet_{bullet.ID}"] = bullet.price;
+        }
+        player ??= current.FindFirst<PlayerController>();
+        // Taken every frame: once the scene is left, its blaster is gone.
+        if (model is not null && player is not null)
+            Loadout = Loadout.Of(model, player);
         var view = current.FindFirst<VexaView>();
         LosePanelShown = view?.Lose is { } lose && lose.IsPresent() && lose.SceneObject.ActiveInHierarchy;
         LosePanelFrames = LosePanelShown ? LosePanelFrames + 1 : 0;
         OuchShown = LosePanelShown && view!.Lose!.imgOuch is { } ouch && ouch.SceneObject.ActiveInHierarchy;
-        if (current.FindFirst<PlayerController>() is { } player)
+        if (player is not null)
             playerPath.Add(player.Transform.Position);
         MeasureAimAtHostages(host, current);
     }
