@@ -134,6 +134,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         seeThrough.Clear();
         var eye = camera.Transform.Position;
         var view = new Frustum(camera.ViewProjection);
+        // Motion made in physics steps is drawn between its last two steps, so that it moves in every displayed frame.
+        var alpha = scene.Runtime.PhysicsAlpha;
         var renderers = scene.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -143,7 +145,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var material = renderer.Material ?? Fallback;
             if (material.BaseColor.A <= 0.001f)
                 continue;
-            var world = renderer.Transform.LocalToWorld;
+            var world = renderer.Transform.DrawMatrix(alpha);
             var (gpu, meshRadius) = meshes.GetWithRadius(renderer.Mesh);
             var scale = renderer.Transform.LossyScale;
             var radius = meshRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));

@@ -48,6 +48,7 @@ internal sealed partial class GameWindow : IDisposable
         host = new GameHost(options, ScreenSize());
         host.Runtime.Audio = audio;
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        host.Runtime.InterpolateDrawing = true;
         statistics.Visible = options.ShowStatistics;
     }
 

@@ -15,6 +15,14 @@ public sealed partial class Runtime
     /// <summary>Physics steps run in the last frame.</summary>
     public int LastPhysicsSteps { get; private set; }
 
+    /// <summary>Keep each object's pose at the end of the last two physics steps so that a window can draw between
+    /// them (<see cref="Scenes.Transform.DrawMatrix"/>). Off by default: a headless run draws nothing and need not pay.</summary>
+    public bool InterpolateDrawing { get; set; }
+
+    /// <summary>How far the frame has come from the last physics step towards the next, 0 to 1: what the window
+    /// draws motion made in physics steps at (<see cref="Scenes.Transform.DrawMatrix"/>).</summary>
+    public float PhysicsAlpha { get; private set; }
+
     /// <summary>Optional stopwatch for the frame statistics; the desktop program gives one, headless runs leave it null.</summary>
     public Func<double>? Stopwatch { get; set; }
 
@@ -63,11 +71,14 @@ public sealed partial class Runtime
             scene.PhysicsList.Run();
             scene.Physics.Step(Time.FixedStep);
             scene.Physics.DispatchContacts();
+            if (InterpolateDrawing)
+                scene.CaptureStepPoses();
             // A contact may have asked for a load; the old scene steps no further once it has.
             if (Scenes.IsLoadPending)
                 break;
         }
         LastPhysicsSteps = steps;
+        PhysicsAlpha = (float)Math.Clamp(physicsBacklog / Time.FixedStep, 0.0, 1.0);
         LastPhysicsSeconds = (Stopwatch?.Invoke() ?? 0) - started;
     }
 }

@@ -126,6 +126,13 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>Records every object's pose at the end of a physics step, for drawing between steps.</summary>
+    internal void CaptureStepPoses()
+    {
+        for (var i = 0; i < roots.Count; i++)
+            roots[i].Transform.CaptureStepPose();
+    }
+
     // Callers only add objects that have just left a parent or joined the scene, so no search for duplicates.
     internal void AddRoot(SceneObject root) => roots.Add(root);
 

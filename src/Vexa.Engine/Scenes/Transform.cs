@@ -17,6 +17,14 @@ public sealed class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
+    // The world pose at the end of the last two physics steps, for drawing between steps (see DrawMatrix).
+    private Vector3 stepPosition;
+    private Quaternion stepRotation = Quaternion.Identity;
+    private Vector3 previousStepPosition;
+    private Quaternion previousStepRotation = Quaternion.Identity;
+    private int stepVersion = -1;
+    private bool hasPreviousStep;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -131,6 +139,53 @@ public sealed class Transform
         Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
     /// <summary>
+    /// The matrix to draw the object with, <paramref name="alpha"/> of the way from the pose it had at the end of the
+    /// previous physics step to the pose it had at the end of the last one (0 to 1: how far the frame has come towards
+    /// the next step). Physics steps 50 times a second and the display refreshes at its own rate, so motion made in
+    /// physics steps (flying bullets, falling bodies, walking enemies) would otherwise stand still in the frames that
+    /// hold no step. An object whose own pose changed since the last step (a frame's code, an animator) is drawn at that
+    /// pose, relative to how its parent is drawn.
+    /// </summary>
+    public Matrix4x4 DrawMatrix(float alpha)
+    {
+        if (!hasPreviousStep || alpha >= 1f)
+            return LocalToWorld;
+        if (stepVersion != Version)
+            return Parent is null ? LocalToWorld : LocalMatrix * Parent.DrawMatrix(alpha);
+        var t = Math.Clamp(alpha, 0f, 1f);
+        var position = Vector3.Lerp(previousStepPosition, stepPosition, t);
+        var rotation = Quaternion.Slerp(previousStepRotation, stepRotation, t);
+        return Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    /// <summary>Local-to-parent matrix (row vectors).</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Records the world pose at the end of a physics step, keeping the one before for <see cref="DrawMatrix"/>.</summary>
+    internal void CaptureStepPose()
+    {
+        if (stepVersion == Version)
+        {
+            // Still since the last step: nothing to draw between.
+            previousStepPosition = stepPosition;
+            previousStepRotation = stepRotation;
+        }
+        else
+        {
+            var hadStep = stepVersion >= 0;
+            previousStepPosition = hadStep ? stepPosition : Position;
+            previousStepRotation = hadStep ? stepRotation : Rotation;
+            stepPosition = Position;
+            stepRotation = Rotation;
+            stepVersion = Version;
+        }
+        hasPreviousStep = true;
+        for (var i = 0; i < children.Count; i++)
+            children[i].CaptureStepPose();
+    }
+
+    /// <summary>
     /// The rotation whose forward (+Z) is <paramref name="forward"/> and whose up lies in the plane of forward and
     /// <paramref name="up"/>. A forward parallel to up falls back to another up so that the result stays finite.
     /// </summary>
@@ -212,7 +267,7 @@ public sealed class Transform
     {
         if (!worldDirty)
             return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix;
         if (Parent is null)
         {
             world = local;
