@@ -42,8 +42,9 @@ internal sealed partial class SceneRenderer
             foreach (ref readonly var particle in burst.Particles)
                 Billboard(particle.Position, particle.Size * 0.5f, right, up, RaylibColors.From(burst.ColorOf(particle)));
         }
+        var alpha = scene.Runtime.PhysicsAlpha;
         foreach (var trail in trails)
-            Ribbon(trail, eye);
+            Ribbon(trail, eye, trail.Transform.DrawMatrix(alpha).Translation);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -62,16 +63,18 @@ internal sealed partial class SceneRenderer
         Rlgl.End();
     }
 
-    private static void Ribbon(TrailRenderer trail, Vector3 eye)
+    /// <summary>The ribbon through the trail's points; its newest point is put at <paramref name="head"/>, where the
+    /// object that leaves the trail is drawn (a step behind its physics position), so the ribbon never runs ahead of it.</summary>
+    private static void Ribbon(TrailRenderer trail, Vector3 eye, Vector3 head)
     {
         var count = trail.PointCount;
         if (count < 2 || trail.Lifetime <= 0)
             return;
         Rlgl.Begin(DrawMode.Triangles);
-        var previous = Edge(trail, 0, eye, out var previousColor);
+        var previous = Edge(trail, 0, eye, head, out var previousColor);
         for (var i = 1; i < count; i++)
         {
-            var current = Edge(trail, i, eye, out var color);
+            var current = Edge(trail, i, eye, head, out var color);
             Rlgl.Color4ub(previousColor.R, previousColor.G, previousColor.B, previousColor.A);
             Vertex(previous.Left);
             Vertex(previous.Right);
@@ -90,17 +93,20 @@ internal sealed partial class SceneRenderer
 
     /// <summary>The two corners of the ribbon at point <paramref name="index"/>: across the trail and across the line of
     /// sight, narrowing and fading with the point's age.</summary>
-    private static (Vector3 Left, Vector3 Right) Edge(TrailRenderer trail, int index, Vector3 eye, out Raylib_cs.Color color)
+    private static (Vector3 Left, Vector3 Right) Edge(TrailRenderer trail, int index, Vector3 eye, Vector3 head, out Raylib_cs.Color color)
     {
+        var last = trail.PointCount - 1;
         var point = trail.GetPoint(index);
-        var neighbour = trail.GetPoint(index == 0 ? 1 : index - 1).Position;
-        var along = index == 0 ? neighbour - point.Position : point.Position - neighbour;
-        var across = Vector3.Cross(along, eye - point.Position);
+        var position = index == last ? head : point.Position;
+        var neighbourIndex = index == 0 ? 1 : index - 1;
+        var neighbour = neighbourIndex == last ? head : trail.GetPoint(neighbourIndex).Position;
+        var along = index == 0 ? neighbour - position : position - neighbour;
+        var across = Vector3.Cross(along, eye - position);
         across = across.LengthSquared() < 1e-12f ? Vector3.UnitY : Vector3.Normalize(across);
         var age = Math.Clamp(trail.AgeOf(point) / trail.Lifetime, 0f, 1f);
         var half = trail.Width * 0.5f * (1f - age);
         color = RaylibColors.From(Vexa.Engine.Rendering.Color.Lerp(trail.StartColor, trail.EndColor, age));
-        return (point.Position + across * half, point.Position - across * half);
+        return (position + across * half, position - across * half);
     }
 
     private static void DrawDebugLines(Scene scene)
