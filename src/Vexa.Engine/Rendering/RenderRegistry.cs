@@ -46,7 +46,18 @@ public sealed class RenderRegistry
         debugLines.Add(new DebugLine(from, to, color, Scene.Runtime.Time.GameTime + seconds));
 
     /// <summary>Drops the lines whose time has run out; the window calls it after drawing.</summary>
-    public void ExpireDebugLines() => debugLines.RemoveAll(line => line.Until < Scene.Runtime.Time.GameTime);
+    public void ExpireDebugLines()
+    {
+        // A loop rather than RemoveAll with a lambda: this runs every frame and must not allocate.
+        var now = Scene.Runtime.Time.GameTime;
+        var kept = 0;
+        for (var i = 0; i < debugLines.Count; i++)
+        {
+            if (debugLines[i].Until >= now)
+                debugLines[kept++] = debugLines[i];
+        }
+        debugLines.RemoveRange(kept, debugLines.Count - kept);
+    }
 
     internal void Register(MeshRenderer renderer) => AddOnce(renderers, renderer);
 
