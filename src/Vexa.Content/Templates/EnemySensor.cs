@@ -5,9 +5,8 @@ using Vexa.Game.Enemies;
 namespace Vexa.Content.Templates;
 
 /// <summary>
-/// The enemy's player sensor sits on its torso, so that a bullet that meets the sensor first still catches and drags the
-/// torso's body; the torso's contacts are its own, so this hands a contact with the player on to the enemy's root, where
-/// <see cref="EnemyController"/> starts the fight.
+/// The enemy's player sensor rides on its torso, on an object of its own; its contacts are its own, so this hands a
+/// contact with the player on to the enemy's root, where <see cref="EnemyController"/> starts the fight.
 /// </summary>
 public sealed class EnemySensor : Component
 {

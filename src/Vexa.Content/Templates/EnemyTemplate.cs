@@ -20,8 +20,8 @@ namespace Vexa.Content.Templates;
 /// are drawn hang below on child objects. While the enemy lives the animator poses the limbs; its ragdoll switch makes
 /// the bodies dynamic and they fall, drag behind a bullet and hang where it nails them.</para>
 /// <para>The animator sits on the "Model" child together with <see cref="EnemyAnim"/>, whose <c>HitSimple</c> the fight
-/// loop calls at each blow. The player sensor is a trigger sphere on the torso (so a bullet that meets it first still
-/// drags the torso), relayed to the root by <see cref="EnemySensor"/>. Every suit part is in <c>smr</c> and flashes;
+/// loop calls at each blow. The player sensor is a trigger sphere on an untagged child of the torso, on the trigger
+/// layer (bullets and aim rays pass it and meet the body), relayed to the root by <see cref="EnemySensor"/>. Every suit part is in <c>smr</c> and flashes;
 /// head, hands, shoes, belt and tie keep their look.</para>
 /// <para>Templates of the attention mark, the blood burst and the two coin flights come with it (EnemyTemplate.Effects.cs),
 /// the animator in EnemyTemplate.Animation.cs.</para>

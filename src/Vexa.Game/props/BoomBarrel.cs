@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
-using Vexa.Game.Player;
 
 namespace Vexa.Game.Props;
 
@@ -21,11 +20,8 @@ public sealed class BoomBarrel : Component
     /// <summary>The hit-flash look.</summary>
     public Material[] hitMaterials = [];
 
-    private Material[] defMaterials = [];
-
-    private MeshRenderer? mr;
-
-    private bool lookTaken;
+    // The renderer and normal look, taken on the first frame, and the hit flash.
+    private readonly PropLook look = new();
 
     /// <summary>Lowers the health by <paramref name="dmg"/>; flashes the barrel, or blows it up at 0 or less.</summary>
     public void SetDamage(int dmg)
@@ -33,11 +29,10 @@ public sealed class BoomBarrel : Component
         // An exploded barrel stays in the scene until the end of the frame; it explodes once.
         if (IsDestroyed)
             return;
-        TakeLook();
         health -= dmg;
         if (health > 0)
         {
-            PropFlash.Start(this, mr, hitMaterials, defMaterials);
+            look.Flash(this, hitMaterials);
             Runtime.Audio.Play("hit");
             return;
         }
@@ -47,23 +42,11 @@ public sealed class BoomBarrel : Component
         SceneObject.Destroy();
     }
 
-    protected override void OnFirstFrame() => TakeLook();
+    protected override void OnFirstFrame() => look.Take(this);
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Tag != "Bullet")
-            return;
-        var bullet = other.SceneObject.GetComponent<BulletModel>();
-        if (bullet.IsPresent())
+        if (PropLook.BulletOf(other) is { } bullet)
             SetDamage(bullet.damage);
-    }
-
-    private void TakeLook()
-    {
-        if (lookTaken)
-            return;
-        lookTaken = true;
-        mr = GetComponent<MeshRenderer>();
-        defMaterials = mr.IsPresent() ? mr.Materials : [];
     }
 }

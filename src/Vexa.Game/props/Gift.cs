@@ -3,7 +3,6 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Game.App;
-using Vexa.Game.Player;
 
 namespace Vexa.Game.Props;
 
@@ -27,33 +26,18 @@ public sealed class Gift : Elements
     /// <summary>The hit-flash look.</summary>
     public Material[] hitMaterials = [];
 
-    private Material[] defMaterials = [];
-
-    private MeshRenderer? mr;
-
-    private bool lookTaken;
+    // The renderer and normal look, taken on the first frame, and the hit flash.
+    private readonly PropLook look = new();
 
     /// <summary>Damage from outside a bullet (the sphere trap's 99): the same hit as a bullet's, payment included.</summary>
     public void SetDamage(int damage) => Hit(damage);
 
-    protected override void OnFirstFrame() => TakeLook();
+    protected override void OnFirstFrame() => look.Take(this);
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Tag != "Bullet")
-            return;
-        var bullet = other.SceneObject.GetComponent<BulletModel>();
-        if (bullet.IsPresent())
+        if (PropLook.BulletOf(other) is { } bullet)
             Hit(bullet.damage);
-    }
-
-    private void TakeLook()
-    {
-        if (lookTaken)
-            return;
-        lookTaken = true;
-        mr = GetComponent<MeshRenderer>();
-        defMaterials = mr.IsPresent() ? mr.Materials : [];
     }
 
     private void Hit(int damage)
@@ -61,12 +45,11 @@ public sealed class Gift : Elements
         // Destroyed earlier in this frame (it leaves the scene at the end of it): a broken gift pays once.
         if (IsDestroyed)
             return;
-        // A hit on the very frame the gift appeared comes before its first frame; the look is taken then.
-        TakeLook();
+        // A hit on the very frame the gift appeared comes before its first frame; the flash takes the look first.
         health -= damage;
         if (health > 0)
         {
-            PropFlash.Start(this, mr, hitMaterials, defMaterials);
+            look.Flash(this, hitMaterials);
             Runtime.Audio.Play("hit");
             return;
         }

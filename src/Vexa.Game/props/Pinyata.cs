@@ -4,7 +4,6 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Game.App;
-using Vexa.Game.Player;
 
 namespace Vexa.Game.Props;
 
@@ -27,33 +26,18 @@ public sealed class Pinyata : Elements
     /// <summary>The hit-flash look.</summary>
     public Material[] hitMaterials = [];
 
-    private Material[] defMaterials = [];
-
-    private MeshRenderer? mr;
+    // The renderer and normal look, taken on the first frame, and the hit flash.
+    private readonly PropLook look = new();
 
     /// <summary>Given the trigger "Fly" when the pinyata breaks.</summary>
     public Animator? animator;
 
-    private bool lookTaken;
-
-    protected override void OnFirstFrame() => TakeLook();
+    protected override void OnFirstFrame() => look.Take(this);
 
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Tag != "Bullet")
-            return;
-        var bullet = other.SceneObject.GetComponent<BulletModel>();
-        if (bullet.IsPresent())
+        if (PropLook.BulletOf(other) is { } bullet)
             Hit(bullet.damage);
-    }
-
-    private void TakeLook()
-    {
-        if (lookTaken)
-            return;
-        lookTaken = true;
-        mr = GetComponent<MeshRenderer>();
-        defMaterials = mr.IsPresent() ? mr.Materials : [];
     }
 
     private void Hit(int damage)
@@ -61,11 +45,10 @@ public sealed class Pinyata : Elements
         // Destroyed earlier in this frame: a burst pinyata bursts once.
         if (IsDestroyed)
             return;
-        TakeLook();
         health -= damage;
         if (health > 0)
         {
-            PropFlash.Start(this, mr, hitMaterials, defMaterials);
+            look.Flash(this, hitMaterials);
             Runtime.Audio.Play("hit");
             return;
         }
