@@ -41,6 +41,16 @@ public static partial class EnemyTemplate
     public const string UpperLegRight = Hips + "/UpperLeg.R";
     public const string LowerLegRight = UpperLegRight + "/LowerLeg.R";
 
+    /// <summary>Joint friction of the ragdoll: the viscous part (newton metres per radian per second) and the dry part
+    /// (newton metres). A dead body goes limp but does not ring on: swings and flails die out within a second.</summary>
+    public const float JointDamping = 10f;
+
+    public const float JointFriction = 0.2f;
+
+    /// <summary>How far the joints' limits give under load. Stiff limits fight the floor when a nailed limb holds the
+    /// body in a pose they forbid; a little give lets contact win and the body rest.</summary>
+    public const float LimitSoftness = 0.01f;
+
     /// <summary>Height of the hips' joint above the feet.</summary>
     public const float HipsHeight = 0.95f;
 
@@ -164,8 +174,10 @@ public static partial class EnemyTemplate
         body.IsKinematic = true;
         body.Mass = mass;
         // A little damping keeps a fallen body from rocking for ever.
-        body.Drag = 0.2f;
-        body.AngularDrag = 0.8f;
+        body.Drag = 0.5f;
+        body.AngularDrag = 1f;
+        // Cloth on concrete: a lying body does not slide about.
+        body.Friction = 0.8f;
         return body;
     }
 
@@ -193,6 +205,9 @@ public static partial class EnemyTemplate
         joint.Axis = axis;
         joint.SwingLimit = swing;
         joint.TwistLimit = twist;
+        joint.Damping = JointDamping;
+        joint.Friction = JointFriction;
+        joint.LimitSoftness = LimitSoftness;
     }
 
     /// <summary>A drawn shape under a limb (a unit primitive scaled to <paramref name="scale"/>); no collider.</summary>

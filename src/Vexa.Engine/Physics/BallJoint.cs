@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Vexa.Engine.Scenes;
 
 namespace Vexa.Engine.Physics;
 
@@ -21,14 +22,34 @@ public sealed class BallJoint : Joint
     /// <summary>Largest twist in degrees about the axis, either way; 180 or more: no limit, 0: no twist.</summary>
     public float TwistLimit = 30f;
 
+    /// <summary>How far the limits give under load (the solver's softness; 0.001, the default, is stiff). A little give
+    /// lets a limit yield to contacts it cannot satisfy together with them, instead of fighting them every step.</summary>
+    public float LimitSoftness = 0.001f;
+
+    /// <summary>Viscous joint friction in newton metres per radian per second: the torque that resists the two bodies'
+    /// turning against each other grows with the rate of turning (0, the default: none). Read when the joint takes hold.</summary>
+    public float Damping;
+
+    /// <summary>Dry joint friction in newton metres: turning against each other that less torque than this drives is
+    /// stopped (0, the default: none). Keeps a resting limb from creeping. Read when the joint takes hold.</summary>
+    public float Friction;
+
+    /// <summary>Place in the world's list of damped joints while held; −1 otherwise.</summary>
+    [NotCopied] internal int DampedIndex = -1;
+
+    private static readonly Vector3[] FrictionAxes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+
     internal override void Build(World world, RigidBody a, RigidBody b, List<Constraint> into)
     {
         var anchor = Transform.TransformPoint(SafePoint(Anchor, "anchor"));
         var axis = Transform.TransformDirection(SafePoint(Axis, "axis"));
         axis = axis.LengthSquared() > 1e-12f && float.IsFinite(axis.X + axis.Y + axis.Z) ? Vector3.Normalize(axis) : Transform.Up;
 
+        var softness = float.IsFinite(LimitSoftness) ? Math.Clamp(LimitSoftness, 0f, 1f) : 0.001f;
         var socket = world.CreateConstraint<BallSocket>(a, b);
         socket.Initialize(anchor);
+        if (HeldConnectedAnchor() is { } connected)
+            socket.Anchor2 = connected;
         into.Add(socket);
 
         var swing = float.IsFinite(SwingLimit) ? SwingLimit : 180f;
@@ -37,7 +58,22 @@ public sealed class BallJoint : Joint
             // The library cannot hold a cone of zero width; one degree is as stiff as a limb needs.
             var cone = world.CreateConstraint<ConeLimit>(a, b);
             cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(swing, 1f, 179f)));
+            cone.Softness = softness;
             into.Add(cone);
+        }
+
+        if (Damping > 0f || Friction > 0f)
+        {
+            // Three motors that hold the bodies' turning against each other at zero, each with the torque the step
+            // allows (friction, plus damping times the turning rate): joint friction solved with the joint itself.
+            foreach (var worldAxis in FrictionAxes)
+            {
+                var motor = world.CreateConstraint<AngularMotor>(a, b);
+                motor.Initialize(worldAxis, worldAxis);
+                motor.TargetVelocity = 0f;
+                motor.MaximumTorque = 0f;
+                into.Add(motor);
+            }
         }
 
         var twist = float.IsFinite(TwistLimit) ? MathF.Abs(TwistLimit) : 180f;
@@ -45,6 +81,7 @@ public sealed class BallJoint : Joint
         {
             var turn = world.CreateConstraint<TwistAngle>(a, b);
             turn.Initialize(axis, axis, AngularLimit.FromDegree(-twist, twist));
+            turn.Softness = softness;
             into.Add(turn);
         }
     }

@@ -120,6 +120,7 @@ internal sealed class BodyBinding
         // Continuous detection only serves solid shapes (triggers are swept by the world) and pads the body's boxes.
         Body.EnableCcd = rb.UseContinuousDetection && SolidShapes > 0;
         Body.Damping = (DampingPerStep(rb.Drag), DampingPerStep(rb.AngularDrag));
+        Body.Friction = rb.Friction;
         var axes = MotionAxes.All;
         var frozen = rb.Constraints;
         if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;

@@ -79,6 +79,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SyncFromTransforms();
             ApplyInputs(dt);
             CreatePendingJoints();
+            DampJoints();
             solidRecords.Clear();
             world.Step(dt, multiThread: false);
             stepCount++;

@@ -26,6 +26,10 @@ public sealed partial class Rigidbody : Component
     private float drag;
     private float angularDrag = 0.05f;
     private bool useContinuousDetection;
+    private float friction = DefaultFriction;
+
+    /// <summary>Friction of a body that does not say otherwise.</summary>
+    public const float DefaultFriction = 0.2f;
 
     /// <summary>Mass in kilograms (default 1); must be above zero.</summary>
     public float Mass
@@ -143,6 +147,20 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Friction against what the body touches (0: none; default 0.2); of two bodies in contact the rougher
+    /// one's holds.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(Friction)))
+                return;
+            friction = value;
+            Binding?.ApplySettings();
+        }
+    }
+
     /// <summary>Continuous collision detection against solid colliders, for small fast bodies (bullets). Trigger shapes of
     /// moving bodies are always swept, whatever this says.</summary>
     public bool UseContinuousDetection
@@ -154,6 +172,9 @@ public sealed partial class Rigidbody : Component
             Binding?.ApplySettings();
         }
     }
+
+    /// <summary>A dynamic body that has come to rest and is left out of the solver until something touches or moves it.</summary>
+    public bool IsSleeping => Binding is { Live: true } binding && !binding.Body.IsActive && binding.IsDynamic;
 
     /// <summary>True when every axis is frozen.</summary>
     internal bool IsFrozen => (constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;

@@ -34,6 +34,7 @@ public sealed class LevelRun : IDisposable
     private readonly List<LevelResult> levels = [];
     private readonly List<Vector3> playerPath = [];
     private readonly Dictionary<string, int> prices = new(StringComparer.Ordinal);
+    private readonly List<(Vector2 Feet, Vector2 Head, float HalfWidth)> hostagesOnScreen = [];
     private Scene? scene;
     private VexaModel? model;
     private PlayerController? player;
@@ -137,6 +138,7 @@ public sealed class LevelRun : IDisposable
             if (scene is not null && model is not null && sceneFrames > 2)
                 levels.Add(LevelResult.Of(scene.BuildIndex, model, sceneFrames, Loadout));
             scene = current;
+            hostagesOnScreen.Clear();
             model = null;
             player = null;
             Loadout = null;
@@ -164,10 +166,24 @@ public sealed class LevelRun : IDisposable
         MeasureAimAtHostages(host, current);
     }
 
+    /// <summary>
+    /// The pointer of a frame is put down from what the previous frame showed (the autoplay looks before the frame runs),
+    /// so it is measured against the hostages as they were on screen then: a camera that starts to turn in this frame
+    /// moves the picture under a finger that was clear of her.
+    /// </summary>
     private void MeasureAimAtHostages(GameHost host, Scene current)
     {
         var pointer = host.Runtime.Pointer;
-        if (!pointer.Held || current.Rendering.MainCamera is not { } camera)
+        if (pointer.Held)
+        {
+            foreach (var (feet, head, halfWidth) in hostagesOnScreen)
+            {
+                var fromMiddle = FireLine.PointSegmentDistance(pointer.Position, feet, head);
+                ClosestAimToHostage = MathF.Min(ClosestAimToHostage, fromMiddle - halfWidth);
+            }
+        }
+        hostagesOnScreen.Clear();
+        if (current.Rendering.MainCamera is not { } camera)
             return;
         var focal = host.Runtime.ScreenSize.Y * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var girls = new List<Girl>();
@@ -178,9 +194,7 @@ public sealed class LevelRun : IDisposable
             var head = camera.WorldToScreenPoint(girl.Transform.Position + new Vector3(0f, HostageHeight, 0f));
             if (feet.Z <= 0f || head.Z <= 0f)
                 continue;
-            var fromMiddle = FireLine.PointSegmentDistance(pointer.Position, new Vector2(feet.X, feet.Y), new Vector2(head.X, head.Y));
-            var halfWidth = HostageHalfWidth * focal / feet.Z;
-            ClosestAimToHostage = MathF.Min(ClosestAimToHostage, fromMiddle - halfWidth);
+            hostagesOnScreen.Add((new Vector2(feet.X, feet.Y), new Vector2(head.X, head.Y), HostageHalfWidth * focal / feet.Z));
         }
     }
 
