@@ -1,8 +1,8 @@
 using Vexa.Content.Demo;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
 using Vexa.EndToEnd.Tests.Support;
 using Vexa.Engine.Logging;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.EndToEnd.Tests.Hosting;
 
@@ -24,8 +24,7 @@ public sealed class GameHostTests : IDisposable
     {
         using var host = new GameHost(Options(autoplay: true, frames: 90), HeadlessRunner.ScreenSize);
 
-        while (!host.IsFinished)
-            host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
+        HeadlessRunner.Play(host);
 
         Assert.Equal(90, host.FramesRun);
         Assert.Single(log.Texts, text => text == DemoButton.ClickedNotice);
@@ -37,8 +36,7 @@ public sealed class GameHostTests : IDisposable
     {
         using var host = new GameHost(Options(autoplay: false, frames: 90), HeadlessRunner.ScreenSize);
 
-        while (!host.IsFinished)
-            host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
+        HeadlessRunner.Play(host);
 
         Assert.Null(host.Autoplay);
         Assert.DoesNotContain(DemoButton.ClickedNotice, log.Texts);

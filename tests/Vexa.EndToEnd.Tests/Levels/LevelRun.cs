@@ -1,8 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Vexa.Desktop.Autoplay;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
 using Vexa.EndToEnd.Tests.Support;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
@@ -10,6 +7,9 @@ using Vexa.Engine.Settings;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Player;
+using Vexa.Hosting;
+using Vexa.Hosting.Autoplay;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.EndToEnd.Tests.Levels;
 
@@ -63,16 +63,12 @@ public sealed class LevelRun : IDisposable
                 SettingsPath = folder.File("settings.json"),
                 AnalyticsPath = folder.File("outbox.jsonl"),
             };
-            using var host = new GameHost(options, HeadlessRunner.ScreenSize);
-            while (!host.IsFinished)
+            using var host = new GameHost(options, HeadlessRunner.ScreenSize, script);
+            HeadlessRunner.Play(host, () =>
             {
-                script?.BeforeFrame(host.Runtime);
-                host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
-                host.Runtime.Scene.Rendering.ExpireDebugLines();
                 Observe(host);
-                if (stop?.Invoke(this) == true)
-                    break;
-            }
+                return stop?.Invoke(this) == true;
+            });
             Frames = host.FramesRun;
             LevelsLeft = host.LevelsLeft;
             host.Analytics.Drain(TimeSpan.FromSeconds(5));
