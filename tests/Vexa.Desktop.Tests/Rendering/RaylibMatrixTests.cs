@@ -1,8 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vexa.Desktop.Rendering;
-using Vexa.Engine.Core;
-using Vexa.Engine.Scenes;
+using Vexa.Testing;
 using EngineCamera = Vexa.Engine.Rendering.Camera;
 
 namespace Vexa.Desktop.Tests.Rendering;
@@ -75,15 +74,14 @@ public sealed class RaylibMatrixTests
     private static EngineCamera MakeCamera(Vector3 position, Vector3 target, float aspect)
     {
         var screen = new Vector2(960f * aspect, 960f);
-        var runtime = new Runtime([new SceneDefinition("Matrices", scene =>
+        using var host = new TestHost(new TestHostOptions { ScreenSize = screen }, scene =>
         {
             var camera = scene.CreateObject("Camera");
             camera.Transform.Position = position;
             camera.Transform.LookAt(target);
             camera.AddComponent<EngineCamera>().FieldOfView = 55f;
-        })], new RuntimeOptions { ScreenSize = screen });
-        runtime.Start(0);
-        return runtime.Scene.Rendering.MainCamera!;
+        });
+        return host.Scene.Rendering.MainCamera!;
     }
 
     private static void AssertClose(Matrix4x4 expected, Matrix4x4 actual)

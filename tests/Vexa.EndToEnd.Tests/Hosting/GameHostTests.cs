@@ -1,21 +1,18 @@
 using Vexa.Content.Demo;
-using Vexa.EndToEnd.Tests.Support;
-using Vexa.Engine.Logging;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
+using Vexa.Testing;
 
 namespace Vexa.EndToEnd.Tests.Hosting;
 
 public sealed class GameHostTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly MemoryLogSink log = new();
-
-    public GameHostTests() => Log.AddSink(log);
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        Log.RemoveSink(log);
+        log.Dispose();
         folder.Dispose();
     }
 

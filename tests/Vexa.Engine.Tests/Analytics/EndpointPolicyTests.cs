@@ -1,5 +1,6 @@
 using Vexa.Engine.Analytics;
 using Vexa.Engine.Tests.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Analytics;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
+using Vexa.Testing.Physics;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -10,10 +12,10 @@ public class RagdollTests
     public void Ragdoll_SwitchedFromKinematicToDynamic_FallsOntoTheFloor_AndSettlesWithoutExploding()
     {
         List<Rigidbody>? limbs = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Floor(scene);
-            limbs = PhysicsScene.Ragdoll(scene, "Enemy", new Vector3(0f, 2f, 0f));
+            limbs = Ragdoll.Build(scene, "Enemy", new Vector3(0f, 2f, 0f));
         });
         world.Seconds(0.2);
         Assert.Equal(2f, limbs![0].Transform.Position.Y, 4);

@@ -3,6 +3,7 @@ using Vexa.Engine.UI;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Enemies;
 
@@ -16,7 +17,7 @@ public class EnemyFrightAndWalkTests
 
         var enemy = level.Enemy(1, 0);
         Assert.Equal((3, 2.5f, 4), (enemy.Health, enemy.Speed, enemy.Damage));
-        Assert.Equal(2, level.World.Model.CountEnemy);
+        Assert.Equal(2, level.World.Game.Model.CountEnemy);
         var animator = WaveLevelFixture.AnimatorOf(enemy);
         Assert.Contains(animator.GetInteger("Random"), new[] { 1, 2 });
         Assert.True(animator.GetTrigger("Stand"));
@@ -78,8 +79,8 @@ public class EnemyFrightAndWalkTests
 
         GameManager.CallFirstShot();
 
-        var mark = Assert.Single(level.World.Canvas.Transform.Children, c => c.SceneObject.Name == "Attention");
-        var expected = level.World.Camera.WorldToScreenPoint(enemy.pointForAttention!.Transform.Position);
+        var mark = Assert.Single(level.World.Game.Canvas.Transform.Children, c => c.SceneObject.Name == "Attention");
+        var expected = level.World.Game.Camera.WorldToScreenPoint(enemy.pointForAttention!.Transform.Position);
         Assert.Equal(expected.X, mark.Position.X, 2);
         Assert.Equal(expected.Y, mark.Position.Y, 2);
         Assert.Equal(Quaternion.Identity, mark.Rotation);
@@ -142,8 +143,8 @@ public class EnemyFrightAndWalkTests
         GameManager.CallFirstShot();
         level.World.Seconds(2.5);
 
-        Assert.Equal(1, level.World.Model.CountEnemy);
-        Assert.Equal(0, level.World.Lines.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal)));
+        Assert.Equal(1, level.World.Game.Model.CountEnemy);
+        Assert.Equal(0, level.World.Log.Texts.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal)));
         Assert.False(enemy.CanMove);
         Assert.Equal(where, enemy.Transform.Position);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Player;
 
@@ -20,7 +21,7 @@ public class BulletFlightTests
         rig.Seconds(2.5);
 
         Assert.Equal(1, stops);
-        Assert.False(rig.World.Model.IsWin);
+        Assert.False(rig.World.Game.Model.IsWin);
         Assert.Same(rig.Wall, bullet.SceneObject.Parent);
     }
 

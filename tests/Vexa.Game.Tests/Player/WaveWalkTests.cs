@@ -3,6 +3,7 @@ using Vexa.Engine.Animation;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Player;
 
@@ -39,8 +40,8 @@ public class WaveWalkTests
 
         rig.Player.OnPlace();
 
-        Assert.Contains("On place, Player (PlayerController)", rig.World.Lines);
-        Assert.DoesNotContain(rig.World.LogSink.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Error);
+        Assert.Contains("On place, Player (PlayerController)", rig.World.Log.Texts);
+        Assert.DoesNotContain(rig.World.Log.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Error);
     }
 
     private static void AddWavePoint(Scene scene, Vector3 waypoint, Vector3 lookAt)

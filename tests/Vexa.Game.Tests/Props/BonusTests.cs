@@ -5,6 +5,7 @@ using Vexa.Game.App;
 using Vexa.Game.Player;
 using Vexa.Game.Props;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Props;
 
@@ -106,7 +107,7 @@ public class BonusTests
             // Kept inactive: only its flags take part here.
             playerObject.SetActive(false);
             Player = playerObject.AddComponent<PlayerController>();
-            Props.World.Controller.Player = Player;
+            Props.World.Game.Controller.Player = Player;
             var trail = PropsFixture.Template("Trail").AddComponent<TrailEffect>();
             trail.ID = TrailId;
             var points = new SceneObject[4];
@@ -138,7 +139,7 @@ public class BonusTests
 
         public List<GotchaBonus> Targets { get; } = [];
 
-        public VexaModel Model => Props.World.Model;
+        public VexaModel Model => Props.World.Game.Model;
 
         public int Stops { get; private set; }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Vexa.Content.Templates;
+using Vexa.Content.Tests.Support;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
+using Vexa.Testing;
 
-namespace Vexa.EndToEnd.Tests.Content;
+namespace Vexa.Content.Tests.Templates;
 
 public sealed class HostageTemplateTests
 {
@@ -32,8 +34,9 @@ public sealed class HostageTemplateTests
     [InlineData(AnimStartGirl.Cry, "Die", "Die")]
     public void Animator_PlaysThePoseAndTheTriggers(AnimStartGirl pose, string? trigger, string state)
     {
-        using var world = new CharacterWorld();
-        var girl = world.Place(HostageTemplate.Create(pose), new Vector3(7f, 0f, 1f)).GetComponent<Girl>()!;
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var girl = stage.Place(HostageTemplate.Create(pose), new Vector3(7f, 0f, 1f)).GetComponent<Girl>()!;
         world.Frames(3);
         if (trigger is not null)
             girl.SetAnimTrigger(trigger);
@@ -45,8 +48,9 @@ public sealed class HostageTemplateTests
     [Fact]
     public void FirstShot_Frightens_AndABulletKills_WhoStaysDown()
     {
-        using var world = new CharacterWorld();
-        var girl = world.Place(HostageTemplate.Create(AnimStartGirl.Cry), new Vector3(7f, 0f, 1f)).GetComponent<Girl>()!;
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var girl = stage.Place(HostageTemplate.Create(AnimStartGirl.Cry), new Vector3(7f, 0f, 1f)).GetComponent<Girl>()!;
         world.Frames(3);
 
         GameManager.CallFirstShot();
@@ -55,7 +59,7 @@ public sealed class HostageTemplateTests
 
         var bullet = world.Scene.CreateObject("Bullet");
         bullet.Tag = "Bullet";
-        Contacts.TriggerBegin(girl.SceneObject, bullet.AddComponent<SphereCollider>());
+        TestHost.TriggerBegin(girl.SceneObject, bullet.AddComponent<SphereCollider>());
         world.Seconds(2);
 
         Assert.Equal("Die", girl.animator.CurrentStateName);

@@ -1,6 +1,6 @@
 using Vexa.Content;
 
-namespace Vexa.EndToEnd.Tests.Content;
+namespace Vexa.Content.Tests;
 
 public sealed class ContentFilesTests
 {

@@ -1,6 +1,6 @@
 using Vexa.Content.Sounds;
 
-namespace Vexa.EndToEnd.Tests.Content;
+namespace Vexa.Content.Tests.Sounds;
 
 public sealed class SoundBankTests
 {

@@ -1,6 +1,7 @@
-using Vexa.Content.Levels.Building;
 using System.Numerics;
+using Vexa.Content.Levels.Building;
 using Vexa.Content.Templates;
+using Vexa.Content.Tests.Support;
 using Vexa.Engine.Animation;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
@@ -8,7 +9,7 @@ using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 
-namespace Vexa.EndToEnd.Tests.Content;
+namespace Vexa.Content.Tests.Templates;
 
 public sealed class EnemyTemplateTests
 {
@@ -85,8 +86,9 @@ public sealed class EnemyTemplateTests
     [InlineData(1, "Fight", "Fight")]
     public void Animator_PlaysTheStateTheParametersAskFor(int random, string trigger, string state)
     {
-        using var world = new CharacterWorld();
-        var enemy = world.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var enemy = stage.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
         world.Frames(2);
 
         enemy.animator!.SetInteger("Random", random);
@@ -99,8 +101,9 @@ public sealed class EnemyTemplateTests
     [Fact]
     public void LivingEnemy_StandsOnItsFeet_AndItsLimbsFollowTheAnimation()
     {
-        using var world = new CharacterWorld();
-        var enemy = world.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var enemy = stage.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
         world.Seconds(1);
         var head = Limb(enemy, "Head");
         var arm = Limb(enemy, "UpperArm.L");
@@ -112,14 +115,15 @@ public sealed class EnemyTemplateTests
 
         Assert.All(enemy.rigidbodies, b => Assert.True(b.IsKinematic));
         Assert.True(Quaternion.Dot(before, arm.Transform.Rotation) < 0.95f, "the fright throws the arms up");
-        Assert.Empty(world.Errors);
+        Assert.Empty(world.Log.Errors);
     }
 
     [Fact]
     public void DeadEnemy_FallsAsARagdoll_OntoTheFloor_WithItsLimbsStillJointed()
     {
-        using var world = new CharacterWorld();
-        var enemy = world.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var enemy = stage.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
         world.Seconds(1);
         var rest = enemy.rigidbodies.ToDictionary(b => b, b => b.SceneObject.Transform.LocalPosition);
 
@@ -141,14 +145,15 @@ public sealed class EnemyTemplateTests
                 Assert.True(Vector3.Distance(held, position) < 0.12f, $"{body.SceneObject.Name} came off by {Vector3.Distance(held, position):0.00}");
             }
         }
-        Assert.Empty(world.Errors);
+        Assert.Empty(world.Log.Errors);
     }
 
     [Fact]
     public void FrightenedEnemy_WalksIntoThePlayer_AndItsSensorStartsTheFight_WhoseBlowsHurt()
     {
-        using var world = new CharacterWorld();
-        var enemy = world.Place(EnemyTemplate.Create(damage: 2), new Vector3(4f, 0f, 0f)).GetComponent<EnemyController>()!;
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var enemy = stage.Place(EnemyTemplate.Create(damage: 2), new Vector3(4f, 0f, 0f)).GetComponent<EnemyController>()!;
         world.Seconds(0.5);
         GameManager.CallFirstShot();
 
@@ -156,7 +161,7 @@ public sealed class EnemyTemplateTests
         for (var frame = 0; frame < 8 * 60 && fightAt == 0; frame++)
         {
             world.Frames(1);
-            if (world.Lines.Any(l => l.StartsWith("Enemy Enemy is fighting now", StringComparison.Ordinal)))
+            if (world.Log.Texts.Any(l => l.StartsWith("Enemy Enemy is fighting now", StringComparison.Ordinal)))
                 fightAt = world.Runtime.Time.GameTime;
         }
 
@@ -166,23 +171,24 @@ public sealed class EnemyTemplateTests
         Assert.InRange(distance, 0.5f, 1.2f);
         world.Seconds(1);
         Assert.Equal("Fight", enemy.animator!.CurrentStateName);
-        Assert.Equal(10 - 2, world.Player.Health);
+        Assert.Equal(10 - 2, stage.Player.Health);
         world.Seconds(0.9);
-        Assert.Equal(10 - 4, world.Player.Health);
-        Assert.Empty(world.Errors);
+        Assert.Equal(10 - 4, stage.Player.Health);
+        Assert.Empty(world.Log.Errors);
     }
 
     [Fact]
     public void KillingBullet_CarriesTheBodyToTheWall_AndNailsItThere()
     {
-        using var world = new CharacterWorld((_, scene) =>
+        var stage = new CharacterStage();
+        using var world = stage.Open((_, scene) =>
         {
             var wall = scene.CreateObject("Wall");
             wall.Tag = "Ground";
             wall.Transform.Position = new Vector3(8.5f, 1.5f, 0f);
             wall.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 3f, 6f);
         });
-        var enemy = world.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
+        var enemy = stage.Place(EnemyTemplate.Create(), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
         world.Seconds(0.5);
         var torso = Limb(enemy, "Torso");
         var muzzle = new Vector3(0f, 1.3f, 0f);
@@ -201,14 +207,15 @@ public sealed class EnemyTemplateTests
         Assert.True(pinned.Y > 0.6f, $"the torso fell to y {pinned.Y:0.00} instead of hanging");
         world.Seconds(1);
         Assert.True(Vector3.Distance(pinned, torso.Transform.Position) < 0.3f, "the nailed body keeps sliding");
-        Assert.Empty(world.Errors);
+        Assert.Empty(world.Log.Errors);
     }
 
     [Fact]
     public void HitFlash_LightsEverySuitPart_AndPutsTheSuitBack()
     {
-        using var world = new CharacterWorld();
-        var enemy = world.Place(EnemyTemplate.Create(health: 3), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var enemy = stage.Place(EnemyTemplate.Create(health: 3), new Vector3(6f, 0f, 0f)).GetComponent<EnemyController>()!;
         world.Frames(2);
 
         enemy.SetDamage(1);
@@ -224,9 +231,10 @@ public sealed class EnemyTemplateTests
     [InlineData("blood", EnemyTemplate.BloodSeconds)]
     public void Effects_RemoveThemselves(string effect, float lifetime)
     {
-        using var world = new CharacterWorld();
+        var stage = new CharacterStage();
+        using var world = stage.Open();
         var template = effect == "attention" ? EnemyTemplate.CreateAttention() : EnemyTemplate.CreateBlood();
-        var copy = world.Scene.Instantiate(template, new Vector3(100f, 100f, 0f), Quaternion.Identity, world.Canvas);
+        var copy = world.Scene.Instantiate(template, new Vector3(100f, 100f, 0f), Quaternion.Identity, world.Game.Canvas);
 
         world.Seconds(lifetime - 0.1);
         Assert.True(copy.IsPresent());

@@ -1,7 +1,7 @@
-namespace Vexa.Engine.Tests.Settings;
+namespace Vexa.Testing;
 
-/// <summary>A fresh folder under the system's temp folder, removed with everything in it when disposed.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A fresh folder under the system's temp folder, deleted with everything in it when disposed.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
