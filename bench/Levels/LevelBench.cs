@@ -1,6 +1,5 @@
 #:project ../../src/Vexa.Hosting/Vexa.Hosting.csproj
 #:property OutputType=Exe
-#:property NoWarn=$(NoWarn);CS1591;CA1515;CA1822
 #:property ServerGarbageCollection=false
 #:property ConcurrentGarbageCollection=false
 #:property TieredPGO=true

@@ -1,5 +1,3 @@
-using Vexa.Content;
-
 namespace Vexa.Content.Tests;
 
 public sealed class ContentFilesTests

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexa.Content.Templates;
 using Vexa.Content.Tests.Support;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Testing;

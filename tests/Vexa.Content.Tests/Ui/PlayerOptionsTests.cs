@@ -1,4 +1,3 @@
-using Vexa.Content.Tests.Support;
 using Vexa.Content.Ui;
 using Vexa.Engine.Settings;
 using Vexa.Testing;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Content.Tests.Support;
 using Vexa.Content.Ui;
-using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
 using Vexa.Game.UI;
 using Vexa.Testing;
@@ -10,6 +9,8 @@ namespace Vexa.Content.Tests.Ui;
 
 public sealed class UiEffectTests
 {
+    private static readonly string[] StarSlots = ["Star1", "Star2", "Star3"];
+
     [Fact]
     public void HitFlash_ClosesAQuarterSecondAfterItIsShown()
     {
@@ -127,7 +128,7 @@ public sealed class UiEffectTests
         win.SceneObject.SetActive(true);
         win.SetAnim(stars);
         world.Seconds(0.5);
-        var shown = new[] { "Star1", "Star2", "Star3" }.Count(slot => win.SceneObject.FindDescendant(slot)!.FindDescendant("Gold")!.ActiveSelf);
+        var shown = StarSlots.Count(slot => win.SceneObject.FindDescendant(slot)!.FindDescendant("Gold")!.ActiveSelf);
         Assert.Equal(stars, shown);
     }
 

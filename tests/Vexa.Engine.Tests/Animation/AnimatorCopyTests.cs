@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Animation;
 using Vexa.Engine.Scenes;
-using Vexa.Engine.Tests.Support;
 using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Animation;

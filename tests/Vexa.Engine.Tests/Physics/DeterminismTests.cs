@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
 using Vexa.Testing;
 using Vexa.Testing.Physics;

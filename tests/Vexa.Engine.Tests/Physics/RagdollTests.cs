@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
 using Vexa.Testing;
 using Vexa.Testing.Physics;
 
@@ -40,7 +39,7 @@ public class RagdollTests
             Assert.InRange(position.Y, -0.05f, 0.9f);
             Assert.InRange(limb.Velocity.Length(), 0f, 0.5f);
             // Nested limbs must end up where the solver put them, not where their parent's move left them.
-            Assert.True(Vector3.Distance(position, limb.Binding!.Body.Position) < 1e-3f, $"{limb.SceneObject.Name} strayed from its body");
+            Assert.True(Vector3.Distance(position, limb.Binding!.SolverPosition) < 1e-3f, $"{limb.SceneObject.Name} strayed from its body");
         }
     }
 }

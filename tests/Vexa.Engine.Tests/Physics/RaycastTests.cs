@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
 using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
 using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
 using Vexa.Testing;

@@ -1,6 +1,5 @@
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tasks;
-using Vexa.Engine.Tests.Support;
 using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Tasks;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
 using Vexa.Game.App;
-using Vexa.Game.Tests.Support;
 using Vexa.Game.UI;
 using Vexa.Testing;
 
@@ -10,6 +9,8 @@ namespace Vexa.Game.Tests.App;
 
 public class ComboTests
 {
+    private static readonly string[] WowNames = ["WOW", "AMAZING", "AWESOME"];
+
     /// <summary>Deaths at the given times (seconds from the first); the expected message kinds, in order.</summary>
     [Theory]
     [InlineData(new[] { 0.0, 1.9 }, new[] { 0 })]
@@ -84,7 +85,7 @@ public class ComboTests
     {
         var template = new SceneObject("Wow");
         var message = template.AddComponent<MessageToUI>();
-        message.images = new[] { "WOW", "AMAZING", "AWESOME" }.Select(name =>
+        message.images = WowNames.Select(name =>
         {
             var picture = template.CreateChild(name);
             picture.SetActive(false);

@@ -1,6 +1,5 @@
 using Vexa.Engine.Logging;
 using Vexa.Game.App;
-using Vexa.Game.Tests.Support;
 using Vexa.Testing;
 
 namespace Vexa.Game.Tests.App;

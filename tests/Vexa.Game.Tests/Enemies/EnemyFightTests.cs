@@ -1,5 +1,4 @@
 using Vexa.Engine.Physics;
-using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Tests.Support;
 using Vexa.Testing;

@@ -3,12 +3,14 @@ using Vexa.Engine.UI;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Enemies;
 
 public class EnemyFrightAndWalkTests
 {
+    /// <summary>The values of the "Random" parameter an enemy draws.</summary>
+    private static readonly int[] StandVariants = [1, 2];
+
     [Fact]
     public void FirstFrame_CopiesTheStartingValues_StandsAndCountsIntoTheWave()
     {
@@ -19,7 +21,7 @@ public class EnemyFrightAndWalkTests
         Assert.Equal((3, 2.5f, 4), (enemy.Health, enemy.Speed, enemy.Damage));
         Assert.Equal(2, level.World.Game.Model.CountEnemy);
         var animator = WaveLevelFixture.AnimatorOf(enemy);
-        Assert.Contains(animator.GetInteger("Random"), new[] { 1, 2 });
+        Assert.Contains(animator.GetInteger("Random"), StandVariants);
         Assert.True(animator.GetTrigger("Stand"));
         Assert.True(animator.Enabled);
         Assert.All(enemy.rigidbodies, body => Assert.True(body.IsKinematic));
@@ -51,7 +53,7 @@ public class EnemyFrightAndWalkTests
             var delay = startedAt - shotAt;
             Assert.InRange(delay, 0.5, 2.0 + 1.0 / 60);
             Assert.True(WaveLevelFixture.AnimatorOf(enemy).GetTrigger("Walk"));
-            Assert.Contains(WaveLevelFixture.AnimatorOf(enemy).GetInteger("Random"), new[] { 1, 2 });
+            Assert.Contains(WaveLevelFixture.AnimatorOf(enemy).GetInteger("Random"), StandVariants);
         }
         Assert.True(walkStarts.Distinct().Count() > 1, "each enemy draws its own delay");
     }
@@ -65,7 +67,7 @@ public class EnemyFrightAndWalkTests
         level.World.Seconds(2.1);
 
         var variants = level.Enemies[0].Select(e => WaveLevelFixture.AnimatorOf(e).GetInteger("Random")).ToArray();
-        Assert.All(variants, v => Assert.Contains(v, new[] { 1, 2 }));
+        Assert.All(variants, v => Assert.Contains(v, StandVariants));
         var share = variants.Count(v => v == 2) / (double)variants.Length;
         Assert.InRange(share, 0.5, 0.72);
     }

@@ -1,10 +1,7 @@
-using System.Numerics;
 using Vexa.Engine.Scenes;
 using Vexa.Game.App;
-using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
 using Vexa.Game.UI;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Enemies;
 

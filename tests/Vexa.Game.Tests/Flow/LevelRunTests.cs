@@ -3,7 +3,6 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
 using Vexa.Game.App;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Flow;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Flow;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Player;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Player;
 

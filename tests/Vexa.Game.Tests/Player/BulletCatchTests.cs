@@ -3,7 +3,6 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Player;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Player;
 

@@ -3,7 +3,6 @@ using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Player;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Player;
 

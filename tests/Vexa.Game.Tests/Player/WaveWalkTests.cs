@@ -3,7 +3,6 @@ using Vexa.Engine.Animation;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Player;
 

@@ -2,7 +2,6 @@ using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Tests.Support;
 using Vexa.Game.UI;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.UI;
 

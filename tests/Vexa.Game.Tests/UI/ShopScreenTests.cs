@@ -1,7 +1,6 @@
 using Vexa.Engine.UI;
 using Vexa.Game.Tests.Support;
 using Vexa.Game.UI;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.UI;
 

@@ -10,6 +10,8 @@ namespace Vexa.Game.Tests.Waves;
 
 public class WavePointTests
 {
+    private static readonly float[] PathX = [2f, 4f, 6f, 8f];
+
     [Fact]
     public void WavePoints_RegisterUnderTheirNumbers_AndASecondPointForANumberStaysOut()
     {
@@ -61,7 +63,7 @@ public class WavePointTests
     {
         using var level = WaveLevelFixture.Create();
         var point = level.Point(1);
-        point.path = [.. new[] { 2f, 4f, 6f, 8f }.Select(x => Waypoint(level, x))];
+        point.path = [.. PathX.Select(x => Waypoint(level, x))];
         level.PlayerObject.Transform.Position = new Vector3(playerX, 0f, 0f);
 
         var got = Enumerable.Range(0, 4).Select(_ => Array.IndexOf(point.path, point.GetPath())).ToArray();

@@ -1,6 +1,4 @@
-using Vexa.Engine.Scenes;
 using Vexa.Game.Tests.Support;
-using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Waves;
 
