@@ -12,7 +12,7 @@ namespace Vexa.Hosting;
 /// One run of the game, whoever drives it (the window or the headless runner): the settings store, the analytics client,
 /// the runtime with the scenes of the build, the autoplay, and the rules that say when the run is over.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     private bool shutDown;
 
@@ -60,7 +60,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The built-in player, when <c>--autoplay</c> asked for one, or the one given in its place.</summary>
     public IAutoplay? Autoplay { get; }
 
-    /// <summary>Frames run so far (by <see cref="Step"/>).</summary>
+    /// <summary>Frames run so far (by <see cref="Step(float, float)"/>).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Scene loads so far, the first included.</summary>

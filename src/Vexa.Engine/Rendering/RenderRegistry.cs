@@ -18,8 +18,6 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
-    public IReadOnlyList<Light> Lights => lights;
-
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<DebugLine> DebugLines => debugLines;
