@@ -48,7 +48,7 @@ public class BulletCatchTests
         var dies = healthAfter[^1] <= 0;
         Assert.Equal(doubled ? 2 : 1, enemy.Enemy.GetMoney);
         Assert.Same(doubled ? enemy.Enemy.x2EffectMoney : enemy.Coin, enemy.Enemy.effectMoney);
-        Assert.Equal(dies ? (doubled ? 2 : 1) : 0, rig.World.Model.CurrentMoney);
+        Assert.Equal(dies ? (doubled ? 2 : 1) : 0, rig.World.Game.Model.CurrentMoney);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class BulletCatchTests
         rig.Frames(2);
 
         Assert.Equal(0, enemy.Enemy.Health);
-        Assert.DoesNotContain(rig.World.Lines, line => line.StartsWith("Set ", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.World.Log.Texts, line => line.StartsWith("Set ", StringComparison.Ordinal));
         // The push goes to the limb that was hit, not to a body further up; its lift holds it against a step or two of
         // falling (alone, gravity would have it sinking at 0.3 m/s or more by now).
         var torso = enemy.Torso.Velocity;
@@ -167,7 +167,7 @@ public class BulletCatchTests
 
         rig.Seconds(2.5);
 
-        Assert.Single(rig.World.LogSink.Entries, e => e.Text.StartsWith("Don't found enemy", StringComparison.Ordinal)
+        Assert.Single(rig.World.Log.Entries, e => e.Text.StartsWith("Don't found enemy", StringComparison.Ordinal)
             && e.Level == Vexa.Engine.Logging.LogLevel.Warning);
         Assert.Equal(1, enemy.Enemy.Health);
         Assert.Same(rig.Wall, bullet.SceneObject.Parent);
