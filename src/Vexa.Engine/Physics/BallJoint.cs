@@ -9,15 +9,21 @@ namespace Vexa.Engine.Physics;
 /// <summary>
 /// A ball joint for ragdoll limbs: the bodies turn freely about <see cref="Joint.Anchor"/> within a cone of
 /// <see cref="SwingLimit"/> around <see cref="Axis"/> and twist about it by at most <see cref="TwistLimit"/> either way.
-/// The pose in which the joint takes hold is the centre of both limits, so limbs should be in their rest pose then.
+/// The pose in which the joint takes hold is the centre of both limits (the swing's unless <see cref="SwingCentre"/> moves
+/// it), so limbs should be in their rest pose then.
 /// </summary>
 public sealed class BallJoint : Joint
 {
     /// <summary>The limb's main axis in this object's local space (default up, along a capsule).</summary>
     public Vector3 Axis = Vector3.UnitY;
 
-    /// <summary>Largest angle in degrees between the two bodies' axes; 180 or more: no limit.</summary>
+    /// <summary>Largest angle in degrees between the limb's axis and the swing centre; 180 or more: no limit.</summary>
     public float SwingLimit = 45f;
+
+    /// <summary>The middle of the swing, in this object's local space at the pose in which the joint takes hold (zero,
+    /// the default: the axis itself). A centre bent away from the axis makes the limit one-sided: a knee that only
+    /// bends back, and that with a centre bent further than the limit cannot stand straight without muscle.</summary>
+    public Vector3 SwingCentre;
 
     /// <summary>Largest twist in degrees about the axis, either way; 180 or more: no limit, 0: no twist.</summary>
     public float TwistLimit = 30f;
@@ -56,8 +62,10 @@ public sealed class BallJoint : Joint
         if (swing < 180f)
         {
             // The library cannot hold a cone of zero width; one degree is as stiff as a limb needs.
+            var centre = SwingCentre == Vector3.Zero ? axis : Transform.TransformDirection(SafePoint(SwingCentre, "swing centre"));
+            centre = centre.LengthSquared() > 1e-12f ? Vector3.Normalize(centre) : axis;
             var cone = world.CreateConstraint<ConeLimit>(a, b);
-            cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(swing, 1f, 179f)));
+            cone.Initialize(axis, centre, AngularLimit.FromDegree(0f, Math.Clamp(swing, 1f, 179f)));
             cone.Softness = softness;
             into.Add(cone);
         }

@@ -75,6 +75,9 @@ internal sealed class BodyBinding
     /// <summary>Moved to a contact pose during the delivery of contacts.</summary>
     public bool Placed;
 
+    /// <summary>Frozen by a handler during the delivery of a swept contact: its later contacts of the step are dropped.</summary>
+    public bool StoppedInDelivery;
+
     public bool MassDirty;
 
     /// <summary>Shapes that are not triggers: only those take part in the solver's continuous detection.</summary>
@@ -124,6 +127,8 @@ internal sealed class BodyBinding
         Body.EnableCcd = rb.UseContinuousDetection && SolidShapes > 0;
         Body.Damping = (DampingPerStep(rb.Drag), DampingPerStep(rb.AngularDrag));
         Body.Friction = rb.Friction;
+        Body.DeactivationThreshold = (rb.SleepAngularThreshold, rb.SleepThreshold);
+        Body.DeactivationTime = TimeSpan.FromSeconds(rb.SleepDelay);
         var axes = MotionAxes.All;
         var frozen = rb.Constraints;
         if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;

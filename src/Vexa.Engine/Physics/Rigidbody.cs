@@ -27,6 +27,12 @@ public sealed partial class Rigidbody : Component
     private float angularDrag = 0.05f;
     private bool useContinuousDetection;
     private float friction = DefaultFriction;
+    private float sleepThreshold = DefaultSleepThreshold;
+    private float sleepAngularThreshold = DefaultSleepThreshold;
+    private float sleepDelay = 1f;
+
+    /// <summary>Speed (m/s, and turning in rad/s) below which a body counts as at rest, unless it says otherwise.</summary>
+    public const float DefaultSleepThreshold = 0.316f;
 
     /// <summary>Friction of a body that does not say otherwise.</summary>
     public const float DefaultFriction = 0.2f;
@@ -157,6 +163,48 @@ public sealed partial class Rigidbody : Component
             if (!AcceptNonNegative(value, nameof(Friction)))
                 return;
             friction = value;
+            Binding?.ApplySettings();
+        }
+    }
+
+    /// <summary>A body moving slower than this (metres per second) and turning slower than
+    /// <see cref="SleepAngularThreshold"/> for <see cref="SleepDelay"/> seconds, together with everything it touches or
+    /// is jointed to, is at rest: it sleeps, stays exactly where it is and costs nothing, until something moves it
+    /// (a contact, a force, a velocity, a joint let go).</summary>
+    public float SleepThreshold
+    {
+        get => sleepThreshold;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(SleepThreshold)))
+                return;
+            sleepThreshold = value;
+            Binding?.ApplySettings();
+        }
+    }
+
+    /// <summary>Turning rate below which a body counts as at rest, radians per second (see <see cref="SleepThreshold"/>).</summary>
+    public float SleepAngularThreshold
+    {
+        get => sleepAngularThreshold;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(SleepAngularThreshold)))
+                return;
+            sleepAngularThreshold = value;
+            Binding?.ApplySettings();
+        }
+    }
+
+    /// <summary>Seconds a body must stay below its sleep thresholds before it sleeps (default 1).</summary>
+    public float SleepDelay
+    {
+        get => sleepDelay;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(SleepDelay)))
+                return;
+            sleepDelay = value;
             Binding?.ApplySettings();
         }
     }
