@@ -13,7 +13,7 @@ namespace Vexa.Hosting;
 /// One run of the game, whoever drives it (the window or the headless runner): the settings store, the analytics client,
 /// the runtime with the scenes of the build, the autoplay, and the rules that say when the run is over.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     private bool shutDown;
 
@@ -62,7 +62,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The built-in player, when <c>--autoplay</c> asked for one, or the one given in its place.</summary>
     public IAutoplay? Autoplay { get; }
 
-    /// <summary>Frames run so far (by <see cref="Step"/>).</summary>
+    /// <summary>Frames run so far (by <see cref="Step(float, float)"/>).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Scene loads so far, the first included.</summary>
@@ -89,8 +89,8 @@ public sealed class GameHost : IDisposable
     {
         Autoplay?.BeforeFrame(Runtime);
         Runtime.RunFrame(gameSeconds, realSeconds);
-        EndFrame();
         FramesRun++;
+        EndFrame();
     }
 
     private void EndFrame()
@@ -98,6 +98,8 @@ public sealed class GameHost : IDisposable
         // A line lives while its time has not run out at the end of a frame; the drawing that follows still shows the
         // lines of this frame, as game time does not move before the next step.
         Runtime.Scene.Rendering.ExpireDebugLines();
+        if (Options.StateHashes && FramesRun % StateHash.FramesPerHash == 0)
+            Log.Info(StateHash.Line(FramesRun / StateHash.FramesPerHash, Runtime.Scene));
     }
 
     /// <summary>Saves what is pending and stops the background work; safe to call twice.</summary>
