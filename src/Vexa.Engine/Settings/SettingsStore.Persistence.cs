@@ -17,7 +17,6 @@ public sealed partial class SettingsStore
     private readonly string? path;
     private readonly Func<DateTime> clock;
     private readonly Disk disk;
-    private readonly long maxFileBytes;
     private string? refuseWritesBecause;
     private bool writeFailing;
     private int callsUntilRetry;
@@ -26,12 +25,11 @@ public sealed partial class SettingsStore
     private byte[]? contentToKeep;
     private DateTime keepStamp;
 
-    private SettingsStore(string? path, Func<DateTime> clock, Disk disk, long maxFileBytes)
+    private SettingsStore(string? path, Func<DateTime> clock, Disk disk)
     {
         this.path = path;
         this.clock = clock;
         this.disk = disk;
-        this.maxFileBytes = maxFileBytes;
     }
 
     /// <summary>The file this store is kept in, or null for an in-memory store.</summary>
@@ -47,7 +45,7 @@ public sealed partial class SettingsStore
     public bool IsWriteFailing => writeFailing;
 
     /// <summary>A store that lives in memory only; flushing it never touches the disk.</summary>
-    public static SettingsStore InMemory() => new(null, WallClock.UtcNow, Disk.Real, MaxFileBytes);
+    public static SettingsStore InMemory() => new(null, WallClock.UtcNow, Disk.Real);
 
     /// <summary><c>&lt;config home&gt;/Vexa/&lt;fileName&gt;</c>: XDG_CONFIG_HOME (else ~/.config) on Linux,
     /// %AppData% on Windows, ~/Library/Application Support on macOS.</summary>
@@ -73,14 +71,10 @@ public sealed partial class SettingsStore
     /// </list>
     /// </remarks>
     /// <param name="disk">Where the writes go; the real disk when null (tests pass one that fails).</param>
-    public static SettingsStore Open(string path, Func<DateTime>? clock = null, Disk? disk = null) =>
-        OpenWithLimit(path, clock, disk, MaxFileBytes);
-
-    /// <summary><see cref="Open"/> with another size limit, so that a test need not write 16 MB to pass it.</summary>
-    internal static SettingsStore OpenWithLimit(string path, Func<DateTime>? clock, Disk? disk, long maxFileBytes)
+    public static SettingsStore Open(string path, Func<DateTime>? clock = null, Disk? disk = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var store = new SettingsStore(path, clock ?? WallClock.UtcNow, disk ?? Disk.Real, maxFileBytes);
+        var store = new SettingsStore(path, clock ?? WallClock.UtcNow, disk ?? Disk.Real);
         store.Load();
         return store;
     }
@@ -121,11 +115,11 @@ public sealed partial class SettingsStore
         byte[] bytes;
         try
         {
-            bytes = BoundedFile.ReadAll(path!, maxFileBytes);
+            bytes = BoundedFile.ReadAll(path!, MaxFileBytes);
         }
         catch (FileTooLargeException)
         {
-            SetAsideDamagedFile($"holds more than {BoundedFile.Describe(maxFileBytes)}, far more than any saved progress");
+            SetAsideDamagedFile($"holds more than {BoundedFile.Describe(MaxFileBytes)}, far more than any saved progress");
             return;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
