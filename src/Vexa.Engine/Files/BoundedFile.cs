@@ -31,12 +31,11 @@ public static class BoundedFile
         return memory.ToArray();
     }
 
-    /// <summary>A size for a message: "16 MB", "1 MB", "512 KB", "300 bytes" (1 MB = 1,048,576 bytes).</summary>
+    /// <summary>A size for a message: "16 MB", "512 KB" for whole ones (1 MB = 1,048,576 bytes), else "1,048,577 bytes".</summary>
     public static string Describe(long bytes) => bytes switch
     {
         >= 1 << 20 when bytes % (1 << 20) == 0 => $"{bytes >> 20} MB",
-        >= 1 << 20 => $"{bytes / (double)(1 << 20):0.#} MB",
         >= 1 << 10 when bytes % (1 << 10) == 0 => $"{bytes >> 10} KB",
-        _ => $"{bytes} bytes",
+        _ => bytes.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " bytes",
     };
 }
