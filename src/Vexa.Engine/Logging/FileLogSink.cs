@@ -35,7 +35,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <param name="rollBytes">Size past which the file starts again, its previous part kept.</param>
     /// <param name="disk">Where the lines go; the real disk when null.</param>
     /// <param name="warn">Told once, in one line, when the file stops taking lines.</param>
-    /// <exception cref="IOException">The file cannot be opened at all; the caller goes on without it.</exception>
+    /// <exception cref="IOException">The file cannot be opened at all, or the path names a folder, a pipe, a device or a
+    /// socket (opening a pipe to write waits for a reader for good); the caller goes on without it.</exception>
     /// <exception cref="UnauthorizedAccessException">The same, for a permission problem.</exception>
     public FileLogSink(string path, bool keepPrevious = false, long rollBytes = DefaultRollBytes, Disk? disk = null, Action<string>? warn = null)
     {
@@ -43,6 +44,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.warn = warn;
         RollBytes = Math.Max(1, rollBytes);
         FilePath = path;
+        switch (PathProbe.KindOf(path))
+        {
+            case PathKind.Special:
+                throw new NotARegularFileException(path);
+            case PathKind.Folder:
+                throw new IOException($"{path} is a folder, not a file");
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         PreviousPath = Path.Combine(folder ?? ".", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
         if (!string.IsNullOrEmpty(folder))

@@ -66,19 +66,32 @@ public sealed class SettingsFileRunTests : IDisposable
     }
 
     [Fact]
-    public void PipeInPlaceOfTheDefaultSettings_DoesNotHoldTheGame_AndIsLeftAlone()
+    public void PipesInPlaceOfEveryDefaultFile_DoNotHoldTheGame_AndAreLeftAlone()
     {
-        Directory.CreateDirectory(Path.Combine(folder.Path, "Vexa"));
-        var pipe = SpecialFiles.Fifo(Path.Combine(folder.Path, "Vexa", "settings.json"));
-        var environment = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = folder.Path };
+        var config = Directory.CreateDirectory(Path.Combine(folder.Path, "config", "Vexa")).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data", "Vexa")).FullName;
+        string[] pipes =
+        [
+            SpecialFiles.Fifo(Path.Combine(config, "settings.json")),
+            SpecialFiles.Fifo(Path.Combine(data, "vexa.log")),
+            SpecialFiles.Fifo(Path.Combine(data, "analytics-outbox.jsonl")),
+        ];
+        var environment = new Dictionary<string, string?>
+        {
+            ["XDG_CONFIG_HOME"] = Path.Combine(folder.Path, "config"),
+            ["XDG_DATA_HOME"] = Path.Combine(folder.Path, "data"),
+        };
 
-        var result = VexaProcess.Run(["--headless", "--frames", "30", "--log", folder.File("vexa.log"), "--analytics", folder.File("outbox.jsonl")], environment);
+        var result = VexaProcess.Run(["--headless", "--autoplay", "--levels", "1", "--frames", "5400"], environment);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        var warning = Assert.Single(result.ErrorLines);
-        Assert.Contains(pipe, warning, StringComparison.Ordinal);
-        Assert.Contains("not a regular file", warning, StringComparison.Ordinal);
-        Assert.True(File.Exists(pipe));
+        Assert.Equal(3, result.ErrorLines.Length);
+        foreach (var pipe in pipes)
+        {
+            Assert.Single(result.ErrorLines, line => line.Contains(pipe, StringComparison.Ordinal) && line.Contains("not a regular file", StringComparison.Ordinal));
+            Assert.True(File.Exists(pipe));
+        }
+        Assert.Equal(pipes.Order(), Directory.GetFiles(config).Concat(Directory.GetFiles(data)).Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)).Order());
     }
 
     private ProcessResult PlayOneLevel(string settings) => VexaProcess.Run(

@@ -76,6 +76,17 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void PipeWhereTheLogShouldBe_IsRefusedAtOnce_NeitherOpenedNorMoved()
+    {
+        var pipe = SpecialFiles.Fifo(folder.File("vexa.log"));
+
+        Assert.Throws<Vexa.Engine.Files.NotARegularFileException>(() => new FileLogSink(pipe, keepPrevious: true));
+
+        Assert.True(File.Exists(pipe));
+        Assert.False(File.Exists(folder.File("vexa.previous.log")));
+    }
+
+    [Fact]
     public void Log_GoesOnToTheOtherSinks_WhenOneThrows()
     {
         var broken = new ThrowingSink();
