@@ -36,7 +36,7 @@ internal static class FileType
         try
         {
             if (OperatingSystem.IsLinux())
-                return Statx(AtCurrentFolder, path, 0, StatxType, buffer) == 0 ? BitConverter.ToUInt16(buffer, StatxModeOffset) : null;
+                return LinuxStatx(path, buffer) == 0 ? BitConverter.ToUInt16(buffer, StatxModeOffset) : null;
             if (OperatingSystem.IsMacOS())
             {
                 var found = RuntimeInformation.ProcessArchitecture == Architecture.X64 ? DarwinStat64(path, buffer) : DarwinStat(path, buffer);
@@ -48,6 +48,23 @@ internal static class FileType
         }
         return null;
     }
+
+    // glibc by its soname (plain "libc.so" is a linker script where the C headers are installed); other C libraries by
+    // the plain name.
+    private static int LinuxStatx(string path, byte[] buffer)
+    {
+        try
+        {
+            return GlibcStatx(AtCurrentFolder, path, 0, StatxType, buffer);
+        }
+        catch (DllNotFoundException)
+        {
+            return Statx(AtCurrentFolder, path, 0, StatxType, buffer);
+        }
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "statx")]
+    private static extern int GlibcStatx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 
     [DllImport("libc", EntryPoint = "statx")]
     private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
