@@ -33,9 +33,6 @@ public sealed class LogSetup : IDisposable
     /// program writes itself while the log file gets the details.</summary>
     public void DetachConsole() => Log.RemoveSink(console);
 
-    /// <summary>The log file, or null when it could not be opened.</summary>
-    public string? FilePath => file?.FilePath;
-
     /// <summary>The log file while it takes lines: null when it could not be opened or cannot be written now.</summary>
     public string? WorkingFilePath => file is { IsFailing: false } ? file.FilePath : null;
 

@@ -16,14 +16,7 @@ public sealed class SettingsLock : IDisposable
 
     private readonly FileStream stream;
 
-    private SettingsLock(FileStream stream, string path)
-    {
-        this.stream = stream;
-        FilePath = path;
-    }
-
-    /// <summary>The lock file.</summary>
-    public string FilePath { get; }
+    private SettingsLock(FileStream stream) => this.stream = stream;
 
     /// <summary>The lock file for the settings kept at <paramref name="settingsPath"/>.</summary>
     public static string LockPath(string settingsPath) => PathProbe.FinalTarget(settingsPath) + ".lock";
@@ -40,7 +33,7 @@ public sealed class SettingsLock : IDisposable
             Directory.CreateDirectory(folder);
         try
         {
-            return new SettingsLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0), path);
+            return new SettingsLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0));
         }
         catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
