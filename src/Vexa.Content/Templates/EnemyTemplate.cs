@@ -43,7 +43,7 @@ public static partial class EnemyTemplate
 
     /// <summary>Joint friction of the ragdoll: the viscous part (newton metres per radian per second) and the dry part
     /// (newton metres). A dead body goes limp but does not ring on: swings and flails die out within a second.</summary>
-    public const float JointDamping = 4f;
+    public const float JointDamping = 6f;
 
     public const float JointFriction = 0f;
 

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using System.Numerics;
 using Jitter2.LinearMath;
 
 namespace Vexa.Engine.Physics;
@@ -6,9 +7,11 @@ namespace Vexa.Engine.Physics;
 /// <summary>A collider's shape in the physics library, placed in its body's frame, with the collider it stands for.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    public ColliderShape(RigidBodyShape primitive, in JVector translation, in JMatrix rotation, Collider collider, BodyBinding binding, int serial)
-        : base(primitive, translation, rotation)
+    public ColliderShape(RigidBodyShape primitive, in JVector fromOrigin, Quaternion turn, Collider collider, BodyBinding binding, int serial)
+        : base(primitive, fromOrigin - (JVector)binding.CenterOfMass, JMatrix.CreateFromQuaternion(turn))
     {
+        FromOrigin = fromOrigin;
+        Turn = turn;
         Collider = collider;
         Binding = binding;
         Serial = serial;
@@ -17,6 +20,13 @@ internal sealed class ColliderShape : TransformedShape
         var half = (box.Max - box.Min) * 0.5f;
         MinHalfExtent = MathF.Min(half.X, MathF.Min(half.Y, half.Z));
     }
+
+    /// <summary>Where the shape sits from its body's transform origin, in that transform's frame; the library's own
+    /// translation is from the body's centre of mass.</summary>
+    public Vector3 FromOrigin { get; }
+
+    /// <summary>The shape's turn in its body's frame.</summary>
+    public Quaternion Turn { get; }
 
     public Collider Collider { get; }
 

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
         var share = length > 0f ? MathF.Min(1f, lambda + ContactDepth / length) : 1f;
         var position = mover.StartPosition + moved * share;
         Quaternion rotation = mover.Body.Orientation;
-        mover.Teleport(position, rotation);
+        mover.TeleportBody(position, rotation);
         mover.WriteTransform(position, rotation);
         mover.Placed = true;
     }
@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
         if (transform.Version != mover.SyncedVersion && (transform.Position != mover.SyncedPosition || transform.Rotation != mover.SyncedRotation))
             return;
         Quaternion rotation = mover.Body.Orientation;
-        mover.Teleport(mover.EndPosition, rotation);
+        mover.TeleportBody(mover.EndPosition, rotation);
         mover.WriteTransform(mover.EndPosition, rotation);
     }
 }

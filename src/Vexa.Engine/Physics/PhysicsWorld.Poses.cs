@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
                 rb.HasPendingMove = false;
                 if (body.MotionType == MotionType.Kinematic)
                 {
-                    binding.SetVelocity((rb.PendingMoveTarget - (Vector3)body.Position) / dt);
+                    binding.SetVelocity((binding.ToBody(rb.PendingMoveTarget, body.Orientation) - (Vector3)body.Position) / dt);
                     binding.MoveActive = true;
                 }
                 else

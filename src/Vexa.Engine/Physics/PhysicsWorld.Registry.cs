@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Vexa.Engine.Physics;
 
@@ -154,7 +153,7 @@ public sealed partial class PhysicsWorld
         var translation = Vector3.Transform(transform.TransformPoint(collider.SafeCenter()) - bodyTransform.Position, inverse);
         var rotation = Quaternion.Normalize(inverse * transform.Rotation);
         var primitive = collider.CreatePrimitive(scale);
-        var shape = new ColliderShape(primitive, translation, JMatrix.CreateFromQuaternion(rotation), collider, binding, nextSerial++);
+        var shape = new ColliderShape(primitive, translation, rotation, collider, binding, nextSerial++);
         binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         binding.Shapes.Add(shape);
         binding.MassDirty = !binding.IsStatic;

@@ -41,15 +41,18 @@ public sealed partial class PhysicsWorld
     public bool ComputeSeparation(Rigidbody body, Vector3 position, Quaternion rotation, float clearance, out Vector3 offset)
     {
         offset = Vector3.Zero;
-        if (disposed || body.Binding is not { Live: true } binding || !IsFinite(position) || !float.IsFinite(clearance))
+        if (disposed || !IsFinite(position) || !float.IsFinite(clearance))
             return false;
         Flush();
         SyncFromTransforms();
+        if (body.Binding is not { Live: true } binding)
+            return false;
         clearance = MathF.Max(0f, clearance);
         JQuaternion orientation = Quaternion.Normalize(rotation);
+        var bodyAt = binding.ToBody(position, Quaternion.Normalize(rotation));
         for (var round = 0; round < SeparationRounds; round++)
         {
-            JVector at = position + offset;
+            JVector at = bodyAt + offset;
             var push = Vector3.Zero;
             for (var s = 0; s < binding.Shapes.Count; s++)
             {

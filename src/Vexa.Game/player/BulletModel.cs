@@ -80,7 +80,7 @@ public abstract partial class BulletModel : Elements
     private const float LimbClearance = 0.01f;
 
     /// <summary>How hard the nail resists the limb turning on it, newton metres per radian per second.</summary>
-    private const float NailDamping = 5f;
+    private const float NailDamping = 10f;
 
     /// <summary>The joint that carries the killed body, and the limb's body it holds.</summary>
     [NotCopied] private BallJoint? carryJoint;

@@ -151,5 +151,7 @@ internal sealed class NailShot : IDisposable
         return -1;
     }
 
+    public string StepAt(int i) => string.Join(" ", Enumerable.Range(0, Limbs.Length).Select(l => $"{Limbs[l].SceneObject.Name}:{Vector3.Distance(poses[i][l], poses[i - 1][l]) * 1000:0}@{poses[i][l].Y:0.00}"));
+
     public void Dispose() => Host.Dispose();
 }
