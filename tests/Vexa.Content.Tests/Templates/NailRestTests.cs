@@ -78,6 +78,39 @@ public sealed class NailRestTests(ITestOutputHelper output)
         Assert.True(shot.HoldGap < 0.03f, $"the {shot.Caught} hung up to {shot.HoldGap:0.00} m from the bullet");
     }
 
+    /// <summary>Killed where it stands (a blast, a trap): the knees give, the body comes down and lies still.</summary>
+    [Fact]
+    public void BodyKilledWhereItStands_ComesToRest()
+    {
+        var stage = new CharacterStage();
+        using var world = stage.Open();
+        var enemy = stage.Place(Vexa.Content.Templates.EnemyTemplate.Create(), new System.Numerics.Vector3(NailShot.EnemyX, 0f, 0f))
+            .GetComponent<Vexa.Game.Enemies.EnemyController>()!;
+        world.Seconds(0.5);
+        enemy.SetDamage(99);
+        enemy.CheckHP();
+        var hips = enemy.rigidbodies.Single(b => b.SceneObject.Name == "Hips");
+        var frames = 0;
+        while (hips.Transform.Position.Y > 0.5f && frames++ < 180)
+            world.Frames(1);
+        Assert.True(frames < 180, "the body did not come down");
+        world.Seconds(1);
+
+        var largest = 0f;
+        var last = enemy.rigidbodies.Select(b => b.Transform.Position).ToArray();
+        for (var i = 0; i < 120; i++)
+        {
+            world.Frames(1);
+            for (var l = 0; l < last.Length; l++)
+            {
+                largest = MathF.Max(largest, System.Numerics.Vector3.Distance(last[l], enemy.rigidbodies[l].Transform.Position));
+                last[l] = enemy.rigidbodies[l].Transform.Position;
+            }
+        }
+        output.WriteLine($"killed where it stood: largest step from 1 s after it came down {largest * 1000f:0} mm");
+        Assert.True(largest <= RestStep, $"a limb moved {largest * 1000f:0} mm in one frame");
+    }
+
     /// <summary>Bodies that fall without a nail: dropped by a carrying bullet that found no ground, killed by a wound
     /// and pushed, or killed where they stand.</summary>
     [Theory]
