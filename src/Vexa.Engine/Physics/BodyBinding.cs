@@ -11,7 +11,7 @@ namespace Vexa.Engine.Physics;
 /// collider without one. Keeps the bookkeeping of the pose sync (what was last read from or written to the transform)
 /// and of the step (where the body started, for the swept trigger test).
 /// </summary>
-internal sealed class BodyBinding
+internal sealed class BodyBinding : ISlotted
 {
     private readonly PhysicsWorld world;
 
@@ -90,6 +90,22 @@ internal sealed class BodyBinding
 
     /// <summary>Moved to a contact pose during the delivery of contacts.</summary>
     public bool Placed;
+
+    /// <summary>Moved since the last contact search, or its shapes changed: its pairs are tested anew.</summary>
+    public bool MovedForContacts;
+
+    /// <summary>A shape joined the body since the last contact search.</summary>
+    public bool ShapesChanged = true;
+
+    /// <summary>The library body's pose at the last contact search.</summary>
+    public Vector3 ContactPosition;
+    public Quaternion ContactRotation;
+
+    /// <summary>Place in the world's list of bodies.</summary>
+    public int Slot { get; set; } = -1;
+
+    /// <summary>Waiting in the world's list of bodies whose mass is to be applied.</summary>
+    public bool InMassQueue;
 
     /// <summary>Frozen by a handler during the delivery of a swept contact: its later contacts of the step are dropped.</summary>
     public bool StoppedInDelivery;

@@ -75,6 +75,9 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         try
         {
+            // Between steps no pass runs: the lists close the holes that removals left.
+            bindings.Compact();
+            triggers.Compact();
             Flush();
             SyncFromTransforms();
             ApplyInputs(dt);
