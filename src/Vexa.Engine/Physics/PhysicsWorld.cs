@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
 
@@ -36,10 +37,17 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         filter = new ContactFilter(this);
         world.BroadPhaseFilter = filter;
+        world.DynamicTree.Filter = TreeFilter;
         rayPre = RayPreFilter;
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Which proxy pairs the library keeps in its list of potential pairs: never one with a trigger (trigger
+    /// contacts are the world's own search, and the solver never needs them), so that a pile of nailed bullets costs the
+    /// broad phase nothing when something moves through it.</summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not ColliderShape { IsTrigger: true } && b is not ColliderShape { IsTrigger: true } && World.DefaultDynamicTreeFilter(a, b);
 
     /// <summary>Acceleration of every body that uses gravity, in world units per second squared (default 9.81 down).</summary>
     public Vector3 Gravity
