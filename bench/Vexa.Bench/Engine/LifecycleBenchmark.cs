@@ -24,8 +24,7 @@ public class LifecycleBenchmark
     [Params(1000, 2000, 4000)]
     public int Count { get; set; }
 
-    [GlobalSetup]
-    public void Template()
+    private void Template()
     {
         template = new SceneObject("Crate");
         template.AddComponent<Rigidbody>().IsKinematic = true;
@@ -36,9 +35,12 @@ public class LifecycleBenchmark
         template.AddComponent<Animator>().Controller = controller;
     }
 
-    [IterationSetup]
-    public void EmptyLevel()
+    /// <summary>One level for the whole run, warmed by one wave so that the lists and the physics world have grown to
+    /// the size the wave needs: what is measured is a wave in a level that has seen one.</summary>
+    [GlobalSetup(Target = nameof(CreateThenDestroy))]
+    public void Level()
     {
+        Template();
         runtime = new Runtime([new SceneDefinition("Lifecycle", scene =>
         {
             var floor = scene.CreateObject("Floor");
@@ -46,6 +48,7 @@ public class LifecycleBenchmark
         })]);
         runtime.Start(0);
         runtime.RunFrame(Time.FixedStep);
+        CreateThenDestroy();
     }
 
     [Benchmark]
