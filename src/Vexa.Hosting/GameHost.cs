@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vexa.Content.Ui;
+using Vexa.Content.Ui.Menus;
 using Vexa.Engine.Analytics;
 using Vexa.Engine.Core;
 using Vexa.Engine.Logging;
@@ -12,7 +14,7 @@ namespace Vexa.Hosting;
 /// One run of the game, whoever drives it (the window or the headless runner): the settings store, the analytics client,
 /// the runtime with the scenes of the build, the autoplay, and the rules that say when the run is over.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     private bool shutDown;
 
@@ -34,9 +36,13 @@ public sealed class GameHost : IDisposable
         Analytics = new AnalyticsClient(options.AnalyticsPath);
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
+        PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
+        PlayerOptions.ApplyTo(Runtime);
+        Menus = new GameMenus(Runtime, PlayerOptions, () => LevelUnderway);
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
-        Runtime.Scenes.Loaded += _ =>
+        Runtime.Scenes.Loaded += scene =>
         {
+            ConnectScene(scene);
             ScenesLoaded++;
             // The first scene forwards to the saved level at the end of frame 1; that load leaves no level.
             if (Runtime.Time.Frame > 1)
@@ -60,7 +66,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The built-in player, when <c>--autoplay</c> asked for one, or the one given in its place.</summary>
     public IAutoplay? Autoplay { get; }
 
-    /// <summary>Frames run so far (by <see cref="Step"/>).</summary>
+    /// <summary>Frames run so far (by <see cref="Step(float, float)"/>).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Scene loads so far, the first included.</summary>
@@ -106,6 +112,7 @@ public sealed class GameHost : IDisposable
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
         Runtime.Shutdown();
+        PlayerOptions.SaveIfChanged();
         GameSetup.Disconnect();
         Analytics.Dispose();
     }

@@ -8,12 +8,14 @@ using Vexa.Desktop.Ui;
 using Vexa.Engine.Audio;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Window;
 
 namespace Vexa.Desktop.Window;
 
 /// <summary>
-/// The game in a Raylib window: one loop that reads the devices, runs the game's frame (unless paused), draws the 3D
-/// view, the canvases and the window's own overlays, and saves a screenshot when asked.
+/// The game in a Raylib window: one loop that runs the window's frame (<see cref="WindowSession"/>: the devices, the
+/// focus, the game's frame or, while a menu is up, the menus' frame, the window following the options), draws the 3D
+/// view, the level's canvases, the frame statistics and the menus, and saves a screenshot when asked.
 /// </summary>
 internal sealed partial class GameWindow : IDisposable
 {
@@ -28,20 +30,17 @@ internal sealed partial class GameWindow : IDisposable
     private readonly UiFont font;
     private readonly SpriteTextures sprites;
     private readonly UiRenderer ui;
-    private readonly PauseOverlay pause = new();
+    private readonly WindowSession session;
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
-    private bool paused;
-    private bool quit;
-    private bool swallowPress;
     private bool screenshotTaken;
-    private int framesShown;
 
     private GameWindow(LaunchOptions options)
     {
         this.options = options;
         font = new UiFont();
-        sprites = new SpriteTextures(new ContentSprites());
+        var pictures = new ContentSprites();
+        sprites = new SpriteTextures(pictures);
         ui = new UiRenderer(font, sprites);
         renderer = new SceneRenderer();
         audio = RaylibAudio.Open();
@@ -49,7 +48,9 @@ internal sealed partial class GameWindow : IDisposable
         host.Runtime.Audio = audio;
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         host.Runtime.InterpolateDrawing = true;
-        statistics.Visible = options.ShowStatistics;
+        host.PlayerOptions.ApplyTo(host.Runtime);
+        WindowIcon.Set(pictures);
+        session = new WindowSession(host, new RaylibWindowBackend());
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
@@ -72,6 +73,7 @@ internal sealed partial class GameWindow : IDisposable
 
     public void Dispose()
     {
+        session.End();
         host.Shutdown();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
@@ -81,90 +83,41 @@ internal sealed partial class GameWindow : IDisposable
 
     private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Closing the window ends the loop like Quit: the settings store keeps what was last saved, written whole.</summary>
     private void Loop()
     {
-        while (!quit && !host.IsFinishedAfter(framesShown) && !Raylib.WindowShouldClose())
+        while (!host.QuitChosen && !host.IsFinishedAfter(host.FramesShown) && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
-            framesShown++;
-            HandleKeys();
             var screen = ScreenSize();
             host.Runtime.ScreenSize = screen;
             var seconds = Raylib.GetFrameTime();
             if (!(seconds > 0f))
                 seconds = 1f / 60f;
-            if (!paused)
-            {
-                FeedPointer();
-                host.Step(seconds, seconds);
+            if (session.Step(seconds))
                 statistics.Record(seconds, host.Runtime);
-                // One frame first, so that the paused picture shows a laid-out scene.
-                if (options.StartPaused && host.FramesRun == 1)
-                    SetPaused(true);
-            }
-            DrawFrame(screen);
+            DrawFrame(ScreenSize());
             timer.EndFrame();
         }
-    }
-
-    private void HandleKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            statistics.Visible = !statistics.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            SetPaused(!paused);
-    }
-
-    private void SetPaused(bool value)
-    {
-        paused = value;
-        pause.Reset();
-        // The button that closes the overlay is still held when the game resumes; that press is not the game's.
-        swallowPress = !value;
-    }
-
-    /// <summary>The mouse's left button, or the first touch, becomes the engine's pointer; the autoplay replaces both.</summary>
-    private void FeedPointer()
-    {
-        if (host.Autoplay is not null)
-            return;
-        var touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (swallowPress)
-        {
-            if (held)
-                held = false;
-            else
-                swallowPress = false;
-        }
-        host.Runtime.Pointer.SetRaw(position, held);
     }
 
     private void DrawFrame(Vector2 screen)
     {
         var runtime = host.Runtime;
-        // Real time stands still while paused, so a shake in progress would never end: the pause screen keeps still.
-        var shake = paused ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
+        var menus = host.Menus;
+        // Real time stands still while paused, so a shake in progress would never end: the paused frame keeps still.
+        var shake = menus.IsOpen ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
+        var showStatistics = host.PlayerOptions.ShowStatistics || options.ShowStatistics;
         Raylib.BeginDrawing();
         var scene = runtime.Scene;
-        renderer.Draw(scene, screen, shake, statistics.Visible);
+        renderer.Draw(scene, screen, shake, showStatistics);
         ui.Draw(scene, shake);
         if (host.Autoplay?.PointerPosition is { } autoplayPointer)
             DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
-        statistics.Draw(ui, runtime, renderer.MeshesDrawn, screen);
-        if (paused)
-        {
-            var mouse = Raylib.GetMousePosition();
-            var choice = pause.Draw(ui, screen, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-            if (choice == PauseChoice.Resume)
-                SetPaused(false);
-            else if (choice == PauseChoice.Quit)
-                quit = true;
-        }
+        if (showStatistics)
+            statistics.Draw(ui, runtime, renderer.MeshesDrawn, screen);
+        if (menus.IsOpen)
+            ui.Draw(menus.Scene, Vector2.Zero);
         SaveScreenshotIfDue();
         Raylib.EndDrawing();
     }

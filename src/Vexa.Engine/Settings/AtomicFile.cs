@@ -4,7 +4,7 @@ namespace Vexa.Engine.Settings;
 /// Replaces a file so that a crash or a full disk leaves either the old or the new content, never a mix:
 /// the bytes go to a temporary file in the same folder, reach the disk, and only then take the target's name.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>The temporary file used for <paramref name="path"/>. A stale one left by a crash is simply overwritten.</summary>
     public static string TemporaryPath(string path) => path + ".tmp";

@@ -1,10 +1,15 @@
 using System.Globalization;
+using Vexa.Engine.Core;
 
 namespace Vexa.Engine.Settings;
 
 /// <summary>Moves a file whose content cannot be used out of the way, keeping it for whoever wants to look at it.</summary>
-internal static class DamagedFile
+public static class DamagedFile
 {
+    /// <summary>Moves <paramref name="path"/> aside as <see cref="MoveAside(string, DateTime)"/> does, stamped with the
+    /// time now (UTC).</summary>
+    public static string MoveAside(string path) => MoveAside(path, WallClock.UtcNow());
+
     /// <summary>
     /// Renames <paramref name="path"/> to <c>&lt;name&gt;.&lt;yyyyMMdd-HHmmss&gt;.corrupt</c> next to it, or
     /// <c>&lt;name&gt;.&lt;yyyyMMdd-HHmmss&gt;-2.corrupt</c> and so on when that name is taken, and returns the new path.
