@@ -8,7 +8,7 @@ namespace Vexa.Hosting;
 // A run with devices (the window): the pointer and keys each frame, the menus and the pause they bring.
 public sealed partial class GameHost
 {
-    /// <summary>With <c>--start-paused</c>, the game runs this many frames first, so that the paused picture shows the
+    /// <summary>With <c>--start-paused</c> or <c>--start-in-options</c>, the game runs this many frames first, so that the paused picture shows the
     /// title screen as a player sees it (panels hide themselves a few frames after a scene loads).</summary>
     public const int StartPausedAfterFrames = 30;
 
@@ -54,8 +54,13 @@ public sealed partial class GameHost
             FeedPointer(input);
             Step(gameSeconds, realSeconds);
             ran = true;
-            if (Options.StartPaused && FramesRun == StartPausedAfterFrames)
-                Menus.OpenPause();
+            if (FramesRun == StartPausedAfterFrames)
+            {
+                if (Options.StartInOptions)
+                    Menus.OpenOptions();
+                else if (Options.StartPaused)
+                    Menus.OpenPause();
+            }
         }
         NoteMenuChange();
         return ran;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Content.Ui;
 using Vexa.Content.Ui.Menus;
 using Vexa.Engine.Analytics;
+using Vexa.Engine.Audio;
 using Vexa.Engine.Core;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
@@ -36,6 +37,8 @@ public sealed partial class GameHost : IDisposable
         Analytics = new AnalyticsClient(options.AnalyticsPath);
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
+        // A run's own until the window gives a real one, so that one run's switches never reach another.
+        Runtime.Audio = new SilentAudio();
         PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
         PlayerOptions.ApplyTo(Runtime);
         Menus = new GameMenus(Runtime, PlayerOptions, () => LevelUnderway);

@@ -8,12 +8,12 @@ namespace Vexa.Content.Ui.Menus;
 public static partial class MenuBuilder
 {
     private const float OptionsWidth = 480f;
-    private const float OptionsHeight = 720f;
+    private const float OptionsHeight = 680f;
     private const float RowWidth = 432f;
     private const float RowHeight = 64f;
     private const float FirstRow = 110f;
     private const float RowPitch = 80f;
-    private const float SliderWidth = 200f;
+    private const float SliderWidth = 170f;
 
     /// <summary>Width of the volume bar; the knob's centre runs from one end to the other.</summary>
     public const float VolumeBarWidth = SliderWidth;

@@ -28,8 +28,8 @@ public static partial class MenuBuilder
         var pause = UiParts.Element(canvas, "Pause", UiPlace.Stretch);
         var title = UiParts.Label(pause, "Title", "PAUSED", 76f, UiPlace.CentredAt(UiPlace.Middle, 0, PauseCentre - 94, 500, 84));
         var resume = UiParts.CaptionButton(pause, "btnResume", SpriteNames.ButtonGreen, "RESUME", 44f, UiPlace.CentredAt(UiPlace.Middle, 0, PauseCentre - 4, 300, 88));
-        var options = UiParts.CaptionButton(pause, "btnOptions", SpriteNames.ButtonBlue, "OPTIONS", 30f, UiPlace.CentredAt(UiPlace.Middle, -77, PauseCentre + 92, 146, 80));
-        var quit = UiParts.CaptionButton(pause, "btnQuit", SpriteNames.ButtonRed, "QUIT", 34f, UiPlace.CentredAt(UiPlace.Middle, 77, PauseCentre + 92, 146, 80));
+        var options = UiParts.CaptionButton(pause, "btnOptions", SpriteNames.ButtonBlue, "OPTIONS", 28f, UiPlace.CentredAt(UiPlace.Middle, -77, PauseCentre + 92, 148, 80));
+        var quit = UiParts.CaptionButton(pause, "btnQuit", SpriteNames.ButtonRed, "QUIT", 34f, UiPlace.CentredAt(UiPlace.Middle, 77, PauseCentre + 92, 148, 80));
 
         var (question, confirm, back) = BuildQuitQuestion(canvas);
         var screens = BuildOptions(canvas, pause, title, resume, options, quit, question, confirm, back);
