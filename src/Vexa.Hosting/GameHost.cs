@@ -96,8 +96,8 @@ public sealed partial class GameHost : IDisposable
     {
         Autoplay?.BeforeFrame(Runtime);
         Runtime.RunFrame(gameSeconds, realSeconds);
-        EndFrame();
         FramesRun++;
+        EndFrame();
     }
 
     private void EndFrame()
@@ -105,6 +105,8 @@ public sealed partial class GameHost : IDisposable
         // A line lives while its time has not run out at the end of a frame; the drawing that follows still shows the
         // lines of this frame, as game time does not move before the next step.
         Runtime.Scene.Rendering.ExpireDebugLines();
+        if (Options.StateHashes && FramesRun % StateHash.FramesPerHash == 0)
+            Log.Info(StateHash.Line(FramesRun / StateHash.FramesPerHash, Runtime.Scene));
     }
 
     /// <summary>Saves what is pending and stops the background work; safe to call twice.</summary>

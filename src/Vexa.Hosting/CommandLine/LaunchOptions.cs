@@ -63,6 +63,9 @@ public sealed record LaunchOptions
     /// <summary>Start with the options screen up.</summary>
     public bool StartInOptions { get; init; }
 
+    /// <summary>Testing: log a hash of the game's state once per 60 frames (see <see cref="StateHash"/>).</summary>
+    public bool StateHashes { get; init; }
+
     /// <summary>The frame to save, worked out from the options.</summary>
     public int EffectiveScreenshotFrame => ScreenshotFrame ?? Frames ?? 1;
 }
