@@ -213,6 +213,33 @@ public sealed class MenuTests : IDisposable
         Assert.True(PlayerOptions.Load(OptionsFile).Sound);
     }
 
+    [Fact]
+    public void ClosingTheWindow_DuringALevel_LeavesTheLastSavedProgress_Whole()
+    {
+        host.Runtime.Settings.SetInt("Money", 70);
+        host.Runtime.Settings.Flush();
+        StartLevel();
+        host.Runtime.Scene.FindFirst<Vexa.Game.App.VexaModel>()!.CurrentMoney = 45;
+        driver.Idle(30);
+
+        // What the window does when it is closed: it ends the run, asking nothing.
+        host.Shutdown();
+
+        var saved = Vexa.Engine.Settings.SettingsStore.Open(folder.File("settings.json"));
+        Assert.Equal(70, saved.GetInt("Money", -1));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void StatisticsKey_FlipsTheOption_AndKeepsIt()
+    {
+        host.Step(MenuDriver.Frame, MenuDriver.Frame, new DeviceInput(Vector2.Zero, false, false, false, false, StatisticsKey: true));
+
+        Assert.True(host.PlayerOptions.ShowStatistics);
+        Assert.True(PlayerOptions.Load(OptionsFile).ShowStatistics);
+    }
+
     private OptionSwitches TitleSwitches() => host.Runtime.Scene.FindFirst<OptionSwitches>()!;
 
     private void StartLevel()
