@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Vexa.Engine.Logging;
-using Vexa.Engine.Settings;
+using Vexa.Engine.Files;
 
 namespace Vexa.Content.Ui;
 
@@ -18,7 +18,7 @@ public sealed partial class PlayerOptions
     /// is rewritten at once with what is in effect, so the warning does not come back.</item>
     /// <item>A damaged file (empty, larger than <see cref="MaxFileBytes"/>, not UTF-8 JSON, not an object) is moved
     /// aside as <c>options.json.&lt;stamp&gt;.corrupt</c> with one warning, and the defaults are written at once. Something
-    /// that is not a plain file (a pipe, a device) has no length and is moved aside the same way, unread.</item>
+    /// that is not a plain file (a pipe, a device) is moved aside the same way, unread.</item>
     /// <item>A file that cannot be read (permission, I/O error) is left alone: the defaults hold for this session and
     /// are never written over it.</item>
     /// </list>
@@ -28,10 +28,17 @@ public sealed partial class PlayerOptions
         var options = new PlayerOptions(path);
         if (path is null)
             return options;
+        // A folder in the file's place is reported by the first write, which cannot replace it.
+        if (PathProbe.KindOf(path) is PathKind.Missing or PathKind.Folder)
+            return options;
         byte[]? bytes;
         try
         {
-            bytes = ReadBounded(path);
+            bytes = BoundedFile.ReadAll(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is FileTooLargeException or NotARegularFileException)
+        {
+            bytes = null;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -44,7 +51,7 @@ public sealed partial class PlayerOptions
             return options;
         }
 
-        if (bytes is null || !TryParse(bytes, out var document))
+        if (bytes is null || bytes.Length == 0 || !TryParse(bytes, out var document))
         {
             options.SetAsideDamagedFile(path);
             return options;
@@ -59,24 +66,6 @@ public sealed partial class PlayerOptions
                 options.Save();
         }
         return options;
-    }
-
-    /// <summary>The file's bytes, or null when it is empty, too large or not a plain file (which has no length).</summary>
-    private static byte[]? ReadBounded(string path)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists)
-            throw new FileNotFoundException("No options file.", path);
-        if (info.Length == 0 || info.Length > MaxFileBytes)
-            return null;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        // Read one byte past the bound, so that a file that grew since its length was taken is still refused.
-        var buffer = new byte[MaxFileBytes + 1];
-        var total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-            total += read;
-        return total == 0 || total > MaxFileBytes ? null : buffer[..total];
     }
 
     private static bool TryParse(byte[] bytes, out JsonDocument document)

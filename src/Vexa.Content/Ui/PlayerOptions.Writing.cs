@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Vexa.Engine.Logging;
-using Vexa.Engine.Settings;
+using Vexa.Engine.Files;
 
 namespace Vexa.Content.Ui;
 
