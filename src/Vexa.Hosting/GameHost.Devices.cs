@@ -90,16 +90,17 @@ public sealed partial class GameHost
         }
     }
 
-    /// <summary>Sounds stop when a menu comes up; when the last one goes, the press that closed it is not the game's.</summary>
+    /// <summary>Sounds stop when the game is paused (the options opened from the title stop nothing: their button's click
+    /// plays on); when the last menu goes, the press that closed it is not the game's.</summary>
     private void NoteMenuChange()
     {
         var open = Menus.IsOpen;
         if (open == menusWereOpen)
             return;
         menusWereOpen = open;
-        if (open)
+        if (open && Menus.Page == MenuPage.Pause)
             Runtime.Audio.StopAll();
-        else
+        else if (!open)
             swallowPress = true;
     }
 

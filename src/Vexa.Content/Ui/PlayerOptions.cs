@@ -36,7 +36,8 @@ public sealed partial class PlayerOptions
 
     private PlayerOptions(string? path) => FilePath = path;
 
-    /// <summary>Raised after any option changes value (not when it is set to the value it has).</summary>
+    /// <summary>Raised after an option the screens show changes value (not when it is set to the value it has, and not
+    /// for the window's place, which follows every move of the window).</summary>
     public event Action? Changed;
 
     /// <summary>Where the options are kept; null when only in memory.</summary>
@@ -88,7 +89,7 @@ public sealed partial class PlayerOptions
     public WindowBounds? Window
     {
         get;
-        set => Set(ref field, value);
+        set => Set(ref field, value, notify: false);
     }
 
     /// <summary>The options file beside <paramref name="settings"/>' file, or null for a store without a file.</summary>
@@ -112,12 +113,13 @@ public sealed partial class PlayerOptions
         runtime.Haptics.Enabled = Vibration;
     }
 
-    private void Set<T>(ref T field, T value)
+    private void Set<T>(ref T field, T value, bool notify = true)
     {
         if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
         HasUnsavedChanges = true;
-        Changed?.Invoke();
+        if (notify)
+            Changed?.Invoke();
     }
 }

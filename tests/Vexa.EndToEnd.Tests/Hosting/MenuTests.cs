@@ -53,8 +53,9 @@ public sealed class MenuTests : IDisposable
         driver.Click(TitleSwitches().optionsButton!);
         driver.Idle(5);
 
-        // The press and the release that clicked were the game's frames; the menu's came after.
+        // The press and the release that clicked were the game's frames; the menu's came after. The button's click plays on.
         Assert.Equal(MenuPage.Options, host.Menus.Page);
+        Assert.Equal(0, audio.StopCount);
         Assert.Equal(frame + 2, host.Runtime.Time.Frame);
         driver.Click(Screens.OptionsBack);
         Assert.False(host.Menus.IsOpen);

@@ -27,7 +27,11 @@ public sealed partial class GameMenus
         Scene = runtime.CreateOverlay("Menus", scene => built = MenuBuilder.Build(scene));
         Screens = built!;
         Screens.Resume.AddListener(Resume);
-        Screens.PauseOptions.AddListener(() => ShowOptions(MenuPage.Pause));
+        Screens.PauseOptions.AddListener(() =>
+        {
+            Click();
+            ShowOptions(MenuPage.Pause);
+        });
         Screens.Quit.AddListener(AskToQuit);
         Screens.QuitConfirm.AddListener(() => QuitChosen = true);
         Screens.QuitBack.AddListener(() => Show(MenuPage.Pause));
@@ -56,7 +60,7 @@ public sealed partial class GameMenus
             Show(MenuPage.Pause);
     }
 
-    /// <summary>Opens the options screen from the title screen; BACK returns to the game.</summary>
+    /// <summary>Opens the options screen from the title screen (whose button clicks); BACK returns to the game.</summary>
     public void OpenOptions()
     {
         if (!IsOpen)
@@ -108,7 +112,6 @@ public sealed partial class GameMenus
 
     private void ShowOptions(MenuPage returnTo)
     {
-        Click();
         optionsReturnTo = returnTo;
         ShowOptionValues();
         Show(MenuPage.Options);
