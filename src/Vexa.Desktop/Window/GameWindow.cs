@@ -31,6 +31,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly PauseOverlay pause = new();
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
+    private readonly IPressSource? presses;
     private bool paused;
     private bool quit;
     private bool swallowPress;
@@ -50,6 +51,7 @@ internal sealed partial class GameWindow : IDisposable
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         host.Runtime.InterpolateDrawing = true;
         statistics.Visible = options.ShowStatistics;
+        presses = PressSources.Open();
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
@@ -72,6 +74,7 @@ internal sealed partial class GameWindow : IDisposable
 
     public void Dispose()
     {
+        presses?.Dispose();
         host.Shutdown();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
@@ -93,9 +96,11 @@ internal sealed partial class GameWindow : IDisposable
             var seconds = Raylib.GetFrameTime();
             if (!(seconds > 0f))
                 seconds = 1f / 60f;
+            // Heard every frame, so that presses on the pause screen or under the autoplay never reach the game later.
+            var heard = presses?.TakePresses() ?? 0;
             if (!paused)
             {
-                FeedPointer();
+                FeedPointer(heard);
                 host.Step(seconds, seconds);
                 statistics.Record(seconds, host.Runtime);
                 // One frame first, so that the paused picture shows a laid-out scene.
@@ -126,8 +131,10 @@ internal sealed partial class GameWindow : IDisposable
         swallowPress = !value;
     }
 
-    /// <summary>The mouse's left button, or the first touch, becomes the engine's pointer; the autoplay replaces both.</summary>
-    private void FeedPointer()
+    /// <summary>The mouse's left button, or the first touch, becomes the engine's pointer; the autoplay replaces both.
+    /// <paramref name="heard"/> presses came from the press source since the last frame; they are the window's when the
+    /// pointer is over it.</summary>
+    private void FeedPointer(int heard)
     {
         if (host.Autoplay is not null)
             return;
@@ -136,12 +143,16 @@ internal sealed partial class GameWindow : IDisposable
         var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         if (swallowPress)
         {
+            heard = 0;
             if (held)
                 held = false;
             else
                 swallowPress = false;
         }
-        host.Runtime.Pointer.SetRaw(position, held);
+        if (presses is null)
+            host.Runtime.Pointer.SetRaw(position, held);
+        else
+            host.Runtime.Pointer.SetRawPresses(position, held, Raylib.IsCursorOnScreen() ? heard : 0);
     }
 
     private void DrawFrame(Vector2 screen)
