@@ -382,14 +382,15 @@ internal sealed class RestWatch
 
 /// <summary>
 /// cameraBlockedFrames: frames in which the camera is inside a collider, or the line from the camera to the player's head
-/// crosses a collider that is drawn without fading. The player, bullets and triggers do not count.
+/// crosses a collider that is drawn without fading. The colliders are the level's (scenery, props, bonus targets):
+/// triggers, bullets and the characters (the player, an enemy's arm in a melee, a body flying past) do not count.
 /// </summary>
 internal sealed class CameraWatch(bool trace)
 {
     /// <summary>The camera counts as inside a collider this close to it: the near plane's reach.</summary>
     private const float CameraRadius = 0.1f;
 
-    private const int Mask = ~((1 << Layers.Triggers) | (1 << Layers.Player) | (1 << Layers.Bullets));
+    private const int Mask = (1 << Layers.Default) | (1 << Layers.Ground) | (1 << Layers.Props) | (1 << Layers.Bonus);
     private readonly List<Collider> inside = [];
     private readonly List<RaycastHit> hits = [];
     private readonly List<MeshRenderer> renderers = [];
