@@ -1,4 +1,4 @@
-#:project ../../src/Vexa.Desktop/Vexa.Desktop.csproj
+#:project ../../src/Vexa.Hosting/Vexa.Hosting.csproj
 #:property OutputType=Exe
 #:property NoWarn=$(NoWarn);CS1591;CA1515;CA1822;CA1852;CA2000;CA1001
 #:property ServerGarbageCollection=false
@@ -16,8 +16,6 @@ using System.Numerics;
 using System.Text.Json;
 using Vexa.Content.Levels;
 using Vexa.Content.Levels.Building;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
@@ -28,6 +26,8 @@ using Vexa.Game.Enemies;
 using Vexa.Game.Flow;
 using Vexa.Game.Player;
 using Vexa.Game.UI;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
 
 string? outPath = null;
 var seeds = new List<int> { 1, 2 };
@@ -144,7 +144,6 @@ internal static class FeelRun
             {
                 autoplay.BeforeFrame(host.Runtime);
                 host.Step(FrameSeconds, FrameSeconds);
-                host.Runtime.Scene.Rendering.ExpireDebugLines();
                 if (host.LevelsLeft > 0)
                     break;
                 var scene = host.Runtime.Scene;

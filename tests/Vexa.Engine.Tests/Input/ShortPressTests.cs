@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Input;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 using Vexa.Engine.Tests.UI;
 using Vexa.Engine.UI;
 
@@ -74,7 +74,7 @@ public class ShortPressTests
     public void TapInsideOneFrame_ClicksTheButtonOnce_AndTheLevelSeesNothing()
     {
         Button button = null!;
-        using var world = new TestWorld(scene => button = Ui.Button(Ui.Canvas(scene), "btnStart", new Vector2(200, 80)));
+        using var world = new TestHost(scene => button = Ui.Button(Ui.Canvas(scene), "btnStart", new Vector2(200, 80)));
         var clicks = 0;
         button.AddListener(() => clicks++);
         var pointer = world.Runtime.Pointer;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -17,7 +17,7 @@ public class RaycastAllTests
     [InlineData(10f, 100f, -1, "")]
     public void RaycastAll_GivesEveryColliderAlongTheRay_NearestFirst(float startZ, float maxDistance, int mask, string expected)
     {
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             // Made out of order, so that the order of the answer is the ray's.
             PhysicsScene.Box(scene, "C", new Vector3(0f, 0f, 9f), Vector3.One, layer: 1);

@@ -3,7 +3,7 @@ using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Player;
-using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Player;
 
@@ -107,9 +107,9 @@ public class CameraClearanceTests
         private readonly List<Collider> touching = [];
         private readonly List<RaycastHit> hits = [];
 
-        public LensRig(Wall wall, Action<GameWorld, Scene>? build = null)
+        public LensRig(Wall wall, Action<TestHost, Scene>? build = null)
         {
-            World = new GameWorld((world, scene) =>
+            World = TestHost.ForGame((world, scene) =>
             {
                 Player = scene.CreateObject("Player");
                 var lens = scene.CreateObject("Lens", Player);
@@ -129,7 +129,7 @@ public class CameraClearanceTests
             });
         }
 
-        public GameWorld World { get; }
+        public TestHost World { get; }
 
         public SceneObject Player { get; private set; } = null!;
 

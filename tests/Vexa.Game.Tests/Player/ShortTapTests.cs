@@ -15,7 +15,7 @@ public class ShortTapTests
     {
         using var rig = new PlayerRig(new PlayerRigOptions { Cooldown = 0.25f });
         var blaster = rig.Ready();
-        var screen = rig.World.Camera.WorldToScreenPoint(WallPoint);
+        var screen = rig.World.Game.Camera.WorldToScreenPoint(WallPoint);
         var magazine = blaster.tmpMagazine;
 
         for (var i = 0; i < taps; i++)

@@ -22,16 +22,4 @@ public static class Layers
     /// <summary>The level's own geometry, which the camera keeps out of and fades when it is in the way: scenery, props
     /// and bonus targets, never the characters.</summary>
     public const int LevelGeometryMask = (1 << Default) | (1 << Ground) | (1 << Props) | (1 << Bonus);
-
-    /// <summary>The layer an object of this tag belongs on, when its template did not say.</summary>
-    public static int ForTag(string tag) => tag switch
-    {
-        "Ground" => Ground,
-        "Enemy" => Enemy,
-        "Girl" => Hostage,
-        "Barrel" or "Other" => Props,
-        "Player" => Player,
-        "Bullet" => Bullets,
-        _ => Default,
-    };
 }
