@@ -158,7 +158,7 @@ internal static class FeelRun
             }
             host.Shutdown();
             var tap = TapProbe.Run(level, seed, folder);
-            var notes = string.Join(", ", new[] { rest.Note, camera.Note, view.Note }.Where(n => n.Length > 0));
+            var notes = string.Join(", ", new[] { rest.Note, camera.Note, view.Note, banners.Note }.Where(n => n.Length > 0));
             if (trace)
                 Console.WriteLine($"  level {level} seed {seed}: {notes}");
             return new LevelFeel(level, name, rest.Worst, camera.BlockedFrames, view.OutOfView, banners.Share, tap, won ? 1 : 0, 1,
@@ -491,6 +491,8 @@ internal sealed class BannerWatch(RestWatch rest)
     private int overlapping;
 
     public double Share => showing == 0 ? 0 : overlapping / (double)showing;
+
+    public string Note => showing == 0 ? "" : $"banners shown {showing} frames, {overlapping} over the fight";
 
     public void Observe(Scene scene, Look look, long frame)
     {
