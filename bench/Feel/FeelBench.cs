@@ -300,15 +300,26 @@ internal static class ScreenBox
 }
 
 /// <summary>
-/// restJitterMeters: the largest movement of any limb between two frames, over every dead body from 1 s after it was
-/// last carried (its nail, or the fall when no bullet carries it) until it is removed.
+/// restJitterMeters: the largest movement of any limb between two frames, over every dead body from 1 s after it last
+/// came to a stop (its nail, or its fall) until it is removed. A body comes to a stop when no moving bullet holds it
+/// (by a joint of any kind: flying, it carries the body; still, it nails it) or touches it: a later shot into a lying
+/// body starts a fall of its own.
 /// </summary>
 internal sealed class RestWatch
 {
     private const int SettleFrames = 60;
+
+    /// <summary>A bullet this close to a limb's centre is in it (a limb is at most about this thick).</summary>
+    private const float TouchMetres = 0.45f;
+
+    /// <summary>A bullet that moved less than this in a frame stands still (nailed).</summary>
+    private const float StillMetres = 0.002f;
+
     private readonly Dictionary<EnemyModel, Body> bodies = new(ReferenceEqualityComparer.Instance);
-    private readonly List<FixedJoint> joints = [];
+    private readonly Dictionary<BulletModel, Vector3> bulletsLast = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Joint> joints = [];
     private readonly List<EnemyModel> gone = [];
+    private readonly List<BulletModel> moving = [];
 
     public double Worst { get; private set; }
 
@@ -328,17 +339,22 @@ internal sealed class RestWatch
             bodies[enemy] = new Body(limbs.ToArray(), limbs.Select(l => l.Transform.Position).ToArray(), frame + SettleFrames);
         }
         Held.Clear();
+        moving.Clear();
         foreach (var bullet in look.Bullets)
         {
+            var position = bullet.Transform.Position;
+            var still = bulletsLast.TryGetValue(bullet, out var before) && Vector3.Distance(before, position) < StillMetres;
+            bulletsLast[bullet] = position;
+            if (!still)
+                moving.Add(bullet);
             joints.Clear();
             bullet.SceneObject.GetComponents(joints);
-            var nailed = bullet.rb is { } rb && rb.IsPresent() && rb.Constraints == RigidbodyConstraints.FreezeAll;
             foreach (var joint in joints)
             {
                 if (joint.ConnectedBody?.SceneObject.GetComponentInParent<EnemyModel>() is not { } enemy || !bodies.TryGetValue(enemy, out var body))
                     continue;
                 Held.Add(enemy);
-                if (!nailed)
+                if (!still)
                     body.RestFrom = frame + SettleFrames;
             }
         }
@@ -350,6 +366,8 @@ internal sealed class RestWatch
                 gone.Add(enemy);
                 continue;
             }
+            if (Touched(body))
+                body.RestFrom = frame + SettleFrames;
             for (var i = 0; i < body.Limbs.Length; i++)
             {
                 var limb = body.Limbs[i];
@@ -367,6 +385,25 @@ internal sealed class RestWatch
         }
         foreach (var enemy in gone)
             bodies.Remove(enemy);
+        if (bulletsLast.Count > 4 * look.Bullets.Count + 64)
+        {
+            foreach (var bullet in bulletsLast.Keys.Where(b => !b.IsPresent()).ToList())
+                bulletsLast.Remove(bullet);
+        }
+    }
+
+    private bool Touched(Body body)
+    {
+        foreach (var bullet in moving)
+        {
+            var at = bullet.Transform.Position;
+            foreach (var limb in body.Limbs)
+            {
+                if (limb.IsPresent() && Vector3.Distance(limb.Transform.Position, at) < TouchMetres)
+                    return true;
+            }
+        }
+        return false;
     }
 
     private sealed class Body(Rigidbody[] limbs, Vector3[] last, long restFrom)
