@@ -316,10 +316,11 @@ internal sealed class RestWatch
     private const float StillMetres = 0.002f;
 
     private readonly Dictionary<EnemyModel, Body> bodies = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EnemyModel> seenAlive = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<BulletModel, Vector3> bulletsLast = new(ReferenceEqualityComparer.Instance);
     private readonly List<Joint> joints = [];
     private readonly List<EnemyModel> gone = [];
-    private readonly List<BulletModel> moving = [];
+    private readonly List<(Vector3 From, Vector3 To)> moving = [];
 
     public double Worst { get; private set; }
 
@@ -332,7 +333,10 @@ internal sealed class RestWatch
     {
         foreach (var enemy in look.Enemies)
         {
-            if (enemy.Health > 0 || bodies.ContainsKey(enemy))
+            // An enemy's health is set on its first frame, after its wave brings it out: only one seen alive can die.
+            if (enemy.Health > 0)
+                seenAlive.Add(enemy);
+            if (enemy.Health > 0 || !seenAlive.Contains(enemy) || bodies.ContainsKey(enemy))
                 continue;
             var limbs = new List<Rigidbody>();
             enemy.SceneObject.GetComponentsInChildren(limbs);
@@ -343,10 +347,11 @@ internal sealed class RestWatch
         foreach (var bullet in look.Bullets)
         {
             var position = bullet.Transform.Position;
-            var still = bulletsLast.TryGetValue(bullet, out var before) && Vector3.Distance(before, position) < StillMetres;
+            var known = bulletsLast.TryGetValue(bullet, out var before);
+            var still = known && Vector3.Distance(before, position) < StillMetres;
             bulletsLast[bullet] = position;
             if (!still)
-                moving.Add(bullet);
+                moving.Add((known ? before : position, position));
             joints.Clear();
             bullet.SceneObject.GetComponents(joints);
             foreach (var joint in joints)
@@ -392,18 +397,26 @@ internal sealed class RestWatch
         }
     }
 
+    /// <summary>A bullet passed through or by a limb this frame (along the way it flew since the last).</summary>
     private bool Touched(Body body)
     {
-        foreach (var bullet in moving)
+        foreach (var (from, to) in moving)
         {
-            var at = bullet.Transform.Position;
             foreach (var limb in body.Limbs)
             {
-                if (limb.IsPresent() && Vector3.Distance(limb.Transform.Position, at) < TouchMetres)
+                if (limb.IsPresent() && DistanceToSegment(limb.Transform.Position, from, to) < TouchMetres)
                     return true;
             }
         }
         return false;
+    }
+
+    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var lengthSquared = along.LengthSquared();
+        var t = lengthSquared < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(point - from, along) / lengthSquared, 0f, 1f);
+        return Vector3.Distance(point, from + along * t);
     }
 
     private sealed class Body(Rigidbody[] limbs, Vector3[] last, long restFrom)
