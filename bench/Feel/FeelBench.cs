@@ -317,7 +317,8 @@ internal sealed class RestWatch
 
     private readonly Dictionary<EnemyModel, Body> bodies = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EnemyModel> seenAlive = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<BulletModel, Vector3> bulletsLast = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<BulletModel, (Vector3 At, Vector3 Step)> bulletsLast = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BulletModel> vanished = [];
     private readonly List<Joint> joints = [];
     private readonly List<EnemyModel> gone = [];
     private readonly List<(Vector3 From, Vector3 To)> moving = [];
@@ -348,10 +349,11 @@ internal sealed class RestWatch
         {
             var position = bullet.Transform.Position;
             var known = bulletsLast.TryGetValue(bullet, out var before);
-            var still = known && Vector3.Distance(before, position) < StillMetres;
-            bulletsLast[bullet] = position;
+            var from = known ? before.At : position;
+            var still = known && Vector3.Distance(from, position) < StillMetres;
+            bulletsLast[bullet] = (position, position - from);
             if (!still)
-                moving.Add((known ? before : position, position));
+                moving.Add((from, position));
             joints.Clear();
             bullet.SceneObject.GetComponents(joints);
             foreach (var joint in joints)
@@ -363,6 +365,19 @@ internal sealed class RestWatch
                     body.RestFrom = frame + SettleFrames;
             }
         }
+        // A bullet removed in this frame (by what it hit) flew on from its last place for part of the frame.
+        vanished.Clear();
+        foreach (var (bullet, last) in bulletsLast)
+        {
+            if (!bullet.IsPresent())
+            {
+                vanished.Add(bullet);
+                if (last.Step.Length() >= StillMetres)
+                    moving.Add((last.At, last.At + last.Step * 1.5f));
+            }
+        }
+        foreach (var bullet in vanished)
+            bulletsLast.Remove(bullet);
         gone.Clear();
         foreach (var (enemy, body) in bodies)
         {
@@ -390,11 +405,6 @@ internal sealed class RestWatch
         }
         foreach (var enemy in gone)
             bodies.Remove(enemy);
-        if (bulletsLast.Count > 4 * look.Bullets.Count + 64)
-        {
-            foreach (var bullet in bulletsLast.Keys.Where(b => !b.IsPresent()).ToList())
-                bulletsLast.Remove(bullet);
-        }
     }
 
     /// <summary>A bullet passed through or by a limb this frame (along the way it flew since the last).</summary>
