@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Analytics;
 using Vexa.Engine.Core;
+using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
 using Vexa.Hosting.Autoplay;
@@ -20,18 +21,19 @@ public sealed partial class GameHost : IDisposable
     /// <param name="screenSize">The window's size, or the phone-shaped default for a headless run.</param>
     /// <param name="autoplay">Drives the pointer in place of the one <c>--autoplay</c> asks for (a test's input script, a
     /// benchmark's timed player); null takes what the options say.</param>
+    /// <param name="disk">Where the settings and the outbox are written; the real disk when null (tests pass one that fails).</param>
     /// <exception cref="UsageException">The start level is not in the build.</exception>
-    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null)
+    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null)
     {
         Options = options;
-        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath());
+        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
         if (options.ResetProgress)
         {
             settings.DeleteAll();
             settings.Flush();
             Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
         }
-        Analytics = new AnalyticsClient(options.AnalyticsPath);
+        Analytics = new AnalyticsClient(options.AnalyticsPath, new AnalyticsOptions { Disk = disk });
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
