@@ -22,6 +22,11 @@ public sealed class X11PressSourceTests(ITestOutputHelper output)
             output.WriteLine("Skipped: the X press source is for Linux.");
             return;
         }
+        if (!NativeLibrary.TryLoad("libXi.so.6", out _) || !NativeLibrary.TryLoad("libXtst.so.6", out _))
+        {
+            output.WriteLine("Skipped: libXi or libXtst is not installed.");
+            return;
+        }
         using var display = new FreshXvfb();
         if (display.Unavailable is { } reason)
         {
