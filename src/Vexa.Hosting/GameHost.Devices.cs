@@ -45,7 +45,7 @@ public sealed partial class GameHost
         var ran = false;
         if (Menus.IsOpen)
         {
-            Runtime.Pointer.SetRaw(input.Position, input.Held);
+            SetPointer(input, input.Held, input.Presses);
             Runtime.RunMenuFrame(Menus.Scene);
             Menus.AfterMenuFrame();
         }
@@ -110,14 +110,25 @@ public sealed partial class GameHost
         if (Autoplay is not null)
             return;
         var held = input.Held;
+        var presses = input.Presses;
         if (swallowPress)
         {
+            presses = 0;
             if (held)
                 held = false;
             else
                 swallowPress = false;
         }
-        Runtime.Pointer.SetRaw(input.Position, held);
+        SetPointer(input, held, presses);
+    }
+
+    /// <summary>A tap that came and went within the frame counts too, when the window can hear one.</summary>
+    private void SetPointer(in DeviceInput input, bool held, int? presses)
+    {
+        if (presses is { } heard)
+            Runtime.Pointer.SetRawPresses(input.Position, held, heard);
+        else
+            Runtime.Pointer.SetRaw(input.Position, held);
     }
 
     /// <summary>A scene came up: the title's switches get the run's options and the options button its screen, and the

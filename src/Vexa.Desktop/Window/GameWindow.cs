@@ -33,6 +33,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly WindowSession session;
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
+    private readonly IPressSource? presses;
     private bool screenshotTaken;
 
     private GameWindow(LaunchOptions options)
@@ -50,7 +51,8 @@ internal sealed partial class GameWindow : IDisposable
         host.Runtime.InterpolateDrawing = true;
         host.PlayerOptions.ApplyTo(host.Runtime);
         WindowIcon.Set(pictures);
-        session = new WindowSession(host, new RaylibWindowBackend());
+        presses = PressSources.Open();
+        session = new WindowSession(host, new RaylibWindowBackend(presses));
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
@@ -74,6 +76,7 @@ internal sealed partial class GameWindow : IDisposable
     public void Dispose()
     {
         session.End();
+        presses?.Dispose();
         host.Shutdown();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();

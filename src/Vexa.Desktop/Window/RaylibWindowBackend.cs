@@ -7,7 +7,8 @@ namespace Vexa.Desktop.Window;
 
 /// <summary>The open Raylib window as the game's window backend: its devices, focus, displays, place, fullscreen
 /// (borderless, so that switching is quick and keeps the desktop's resolution) and frame pacing.</summary>
-internal sealed class RaylibWindowBackend : IWindowBackend
+/// <param name="presses">Hears presses shorter than a frame, when this system has a way; null otherwise.</param>
+internal sealed class RaylibWindowBackend(IPressSource? presses) : IWindowBackend
 {
     private readonly List<DisplayArea> displays = [];
 
@@ -47,8 +48,11 @@ internal sealed class RaylibWindowBackend : IWindowBackend
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Read every frame, paused or not, so that no press is left over for later; the window's only when over it.
+        int? heard = presses is null ? null : presses.TakePresses() is var count && Raylib.IsCursorOnScreen() ? count : 0;
         return new DeviceInput(position, held, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
             PauseKey: Raylib.IsKeyPressed(KeyboardKey.Escape),
+            Presses: heard,
             FullscreenKey: Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)),
             StatisticsKey: Raylib.IsKeyPressed(KeyboardKey.F3));
     }
