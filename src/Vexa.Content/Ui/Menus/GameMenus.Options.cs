@@ -64,7 +64,7 @@ public sealed partial class GameMenus
     {
         var fraction = Options.Volume / (float)PlayerOptions.MaxVolume;
         var width = MenuBuilder.VolumeBarWidth;
-        Screens.Volume.Fill.Size = Screens.Volume.Fill.Size with { X = fraction * width };
+        Screens.Volume.Fill.Size = Screens.Volume.Fill.Size with { X = fraction * (width - 2 * MenuBuilder.VolumeFillInset) };
         Screens.Volume.Knob.AnchoredPosition = Screens.Volume.Knob.AnchoredPosition with { X = fraction * width };
         Screens.Volume.Value.Value = $"{Options.Volume}%";
         Show(Screens.Sound, Options.Sound);

@@ -18,6 +18,9 @@ public static partial class MenuBuilder
     /// <summary>Width of the volume bar; the knob's centre runs from one end to the other.</summary>
     public const float VolumeBarWidth = SliderWidth;
 
+    /// <summary>How far the green fill keeps from each end of the volume bar.</summary>
+    public const float VolumeFillInset = 6f;
+
     /// <summary>The options screen: one row per option, a label on the left and its control on the right, and BACK.</summary>
     private static MenuScreens BuildOptions(SceneObject canvas, SceneObject pause, Text title, Button resume, Button options, Button quit,
         SceneObject question, Button confirm, Button back)
@@ -66,7 +69,8 @@ public static partial class MenuBuilder
         button.PressedScale = 1f;
         button.PressedTint = Color.White;
         var bar = UiParts.Picture(track, "Bar", SpriteNames.PanelDark, UiPlace.CentredAt(UiPlace.Middle, 0, 0, SliderWidth, 22));
-        var fill = UiParts.Picture(bar.SceneObject, "Fill", null, UiPlace.At(UiPlace.Left, 0, 0, SliderWidth, 12), Palette.Green);
+        // Inside the bar's rounded ends.
+        var fill = UiParts.Picture(bar.SceneObject, "Fill", null, UiPlace.At(UiPlace.Left, VolumeFillInset, 0, SliderWidth - 2 * VolumeFillInset, 12), Palette.Green);
         var handle = UiParts.Picture(bar.SceneObject, "Knob", SpriteNames.ButtonRound, UiPlace.CentredAt(UiPlace.Left, SliderWidth, -2, knob, knob));
         var value = UiParts.Label(row, "Value", "100%", 28f, UiPlace.At(UiPlace.Right, 0, 0, 72, 48), Palette.PanelText, outline: false,
             alignment: TextAlignment.Right);
