@@ -4,6 +4,7 @@ using Vexa.Desktop.Window;
 using Vexa.Engine.Logging;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Replay;
 
 namespace Vexa.Desktop;
 
@@ -39,6 +40,18 @@ public static class Program
             Console.Error.WriteLine($"vexa: {e.Message} (see vexa --help)");
             return ExitCodes.Usage;
         }
+        catch (ReplayFileException e)
+        {
+            log.DetachConsole();
+            Log.Warning(e.Message);
+            Console.Error.WriteLine($"vexa: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        catch (ReplayPartedException e)
+        {
+            Console.Error.WriteLine($"vexa: {e.Message}");
+            return ExitCodes.ReplayParted;
+        }
         catch (LevelFormatException e)
         {
             log.DetachConsole();
@@ -56,10 +69,16 @@ public static class Program
         catch (Exception e)
         {
             // Logged with its stack trace; the console gets one line that says where to look.
+            // The log's error lines name the run's replay while it records; the console's line does too.
+            var replay = Log.ErrorNote ?? "";
             log.DetachConsole();
             Log.Exception(e, "The game stopped");
-            Console.Error.WriteLine($"vexa: the game stopped: {e.Message}{(log.FilePath is { } path ? $" (details in {path})" : "")}");
+            Console.Error.WriteLine($"vexa: the game stopped: {e.Message}{(log.FilePath is { } path ? $" (details in {path})" : "")}{replay}");
             return ExitCodes.Failure;
+        }
+        finally
+        {
+            Log.ErrorNote = null;
         }
     }
 }

@@ -5,24 +5,42 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
 using Vexa.Hosting.Autoplay;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Replay;
 
 namespace Vexa.Hosting;
 
 /// <summary>
 /// One run of the game, whoever drives it (the window or the headless runner): the settings store, the analytics client,
-/// the runtime with the scenes of the build, the autoplay, and the rules that say when the run is over.
+/// the runtime with the scenes of the build, the autoplay, the recording or the replay, and the rules that say when the
+/// run is over.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
+    private readonly ReplayScratch? scratch;
     private bool shutDown;
+    private bool faulted;
 
     /// <param name="options">What the command line asked for.</param>
     /// <param name="screenSize">The window's size, or the phone-shaped default for a headless run.</param>
     /// <param name="autoplay">Drives the pointer in place of the one <c>--autoplay</c> asks for (a test's input script, a
     /// benchmark's timed player); null takes what the options say.</param>
-    /// <exception cref="UsageException">The start level is not in the build.</exception>
-    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null)
+    /// <param name="replay">The replay to play, already read (the window reads it before it opens); null reads the one
+    /// <c>--replay</c> names, if any.</param>
+    /// <exception cref="UsageException">The start level is not in the build, or the <c>--record</c> file cannot be written.</exception>
+    /// <exception cref="ReplayFileException">The <c>--replay</c> file cannot be played.</exception>
+    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, ReplayFile? replay = null)
     {
+        if (replay is null && options.ReplayPath is { } replayPath)
+            replay = ReplayFile.Load(replayPath, options.ReplayAnyVersion);
+        if (replay is not null)
+        {
+            // The player's own store and options are never opened: a replay starts from fresh copies of the recorded ones.
+            scratch = CreateScratch(replay);
+            options = ReplayOptions(options, replay, scratch);
+            screenSize = replay.Header.Screen;
+            autoplay = null;
+            Replay = new ReplayPlayer(replay);
+        }
         Options = options;
         var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath());
         if (options.ResetProgress)
@@ -32,6 +50,8 @@ public sealed class GameHost : IDisposable
             Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
         }
         Analytics = new AnalyticsClient(options.AnalyticsPath);
+        // The state the run starts from, before the first scene reads it.
+        var start = StartState(options, settings, screenSize, autoplay is not null || options.Autoplay);
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
@@ -44,11 +64,13 @@ public sealed class GameHost : IDisposable
         };
         GameSetup.Connect(Runtime, new GameServices(options, Analytics));
 
-        var start = GameSetup.StartIndex(options);
-        if (start >= Runtime.Scenes.Count)
-            throw new UsageException($"--level {start} is not in the build (it has {Runtime.Scenes.Count} scene{(Runtime.Scenes.Count == 1 ? "" : "s")}, 0 to {Runtime.Scenes.Count - 1}).");
-        Runtime.Start(start);
-        Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {start} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}.");
+        var index = GameSetup.StartIndex(options);
+        if (index >= Runtime.Scenes.Count)
+            throw new UsageException($"--level {index} is not in the build (it has {Runtime.Scenes.Count} scene{(Runtime.Scenes.Count == 1 ? "" : "s")}, 0 to {Runtime.Scenes.Count - 1}).");
+        Runtime.Start(index);
+        if (Replay is null)
+            Recorder = StartRecording(options, start);
+        Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {index} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}{Describe()}.");
     }
 
     public LaunchOptions Options { get; }
@@ -69,14 +91,22 @@ public sealed class GameHost : IDisposable
     /// <summary>Levels left so far (by next or retry): every scene load after the first frame.</summary>
     public int LevelsLeft { get; private set; }
 
-    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames.</summary>
+    /// <summary>The recording of this run, when one is made.</summary>
+    public ReplayRecorder? Recorder { get; }
+
+    /// <summary>The replay this run plays, when it plays one.</summary>
+    public ReplayPlayer? Replay { get; }
+
+    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames, or the
+    /// replay has played its last frame (or parted from its recording).</summary>
     public bool IsFinished => IsFinishedAfter(FramesRun);
 
     /// <summary>True when <c>--levels</c> says the run is over, or <c>--frames</c> does after <paramref name="frames"/>
     /// frames (the window counts its own, paused ones included).</summary>
     public bool IsFinishedAfter(int frames) =>
         (Options.Frames is { } limit && frames >= limit) ||
-        (Options.Levels is { } levels && LevelsLeft >= levels);
+        (Options.Levels is { } levels && LevelsLeft >= levels) ||
+        Replay?.Finished == true;
 
     /// <summary>
     /// One frame of the game, all of it but the drawing, whoever runs it (the window, the headless runner, the tests and
@@ -86,9 +116,32 @@ public sealed class GameHost : IDisposable
     public void Step(float gameSeconds, float realSeconds)
     {
         Autoplay?.BeforeFrame(Runtime);
-        Runtime.RunFrame(gameSeconds, realSeconds);
+        var ran = false;
+        try
+        {
+            Runtime.RunFrame(gameSeconds, realSeconds);
+            ran = true;
+        }
+        finally
+        {
+            // The frame that threw is recorded too: its replay shows the fault.
+            faulted |= !ran;
+            Recorder?.RecordFrame(Runtime, gameSeconds, realSeconds);
+        }
         EndFrame();
         FramesRun++;
+    }
+
+    /// <summary>Plays the replay's next frame: its pointer, its screen and its times; then checks the state when the
+    /// recording has a line for the frame. False when there was no frame to play (the replay is over or has parted).</summary>
+    public bool StepReplay()
+    {
+        if (Replay is null || !Replay.TryNext(out var frame))
+            return false;
+        Runtime.ScreenSize = frame.Screen;
+        Runtime.Pointer.SetRaw(frame.Pointer, frame.Held);
+        Step(frame.GameSeconds, frame.RealSeconds);
+        return true;
     }
 
     private void EndFrame()
@@ -96,6 +149,8 @@ public sealed class GameHost : IDisposable
         // A line lives while its time has not run out at the end of a frame; the drawing that follows still shows the
         // lines of this frame, as game time does not move before the next step.
         Runtime.Scene.Rendering.ExpireDebugLines();
+        Recorder?.AfterFrame(Runtime);
+        Replay?.AfterFrame(Runtime);
     }
 
     /// <summary>Saves what is pending and stops the background work; safe to call twice.</summary>
@@ -106,8 +161,20 @@ public sealed class GameHost : IDisposable
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
         Runtime.Shutdown();
+        Recorder?.Close(Runtime, faulted);
         GameSetup.Disconnect();
         Analytics.Dispose();
+        if (Replay is { } replay)
+            Log.Info(replay.Parted is { } parted ? $"Replay of {replay.File.Path}: {parted}" : $"Replay of {replay.File.Path}: {replay.FramesPlayed} frames played, {replay.StatesMatched} states as recorded.");
+        scratch?.Dispose();
+    }
+
+    /// <summary>Throws when the replay parted from its recording; call after the run.</summary>
+    /// <exception cref="ReplayPartedException">The state differed from the recorded one.</exception>
+    public void ThrowIfParted()
+    {
+        if (Replay?.Parted is { } parted)
+            throw new ReplayPartedException(parted);
     }
 
     public void Dispose() => Shutdown();

@@ -4,9 +4,10 @@ using Vexa.Hosting.CommandLine;
 namespace Vexa.Hosting;
 
 /// <summary>
-/// Runs the game with no window and no GPU: every frame covers exactly 1/60 s of game and real time, and frames follow
-/// each other as fast as the machine allows, so a run with the same seed and input repeats exactly. It stops when
-/// <c>--frames</c> or <c>--levels</c> says so (the command line insists on one of them).
+/// Runs the game with no window and no GPU: every frame covers exactly 1/60 s of game and real time (or, replaying, the
+/// recorded frame's times), and frames follow each other as fast as the machine allows, so a run with the same seed and
+/// input repeats exactly. It stops when <c>--frames</c> or <c>--levels</c> says so (the command line insists on one of
+/// them unless a replay says when it ends).
 /// </summary>
 public static class HeadlessRunner
 {
@@ -16,11 +17,15 @@ public static class HeadlessRunner
     /// <summary>The screen a headless run pretends to have: the window's default, phone-shaped.</summary>
     public static Vector2 ScreenSize { get; } = new(540, 960);
 
+    /// <exception cref="Replay.ReplayPartedException">A replay's state differed from its recording.</exception>
     public static int Run(LaunchOptions options)
     {
         using var host = new GameHost(options, ScreenSize);
         Play(host);
         host.Shutdown();
+        host.ThrowIfParted();
+        if (host.Replay is { } replay)
+            Console.WriteLine($"vexa: the replay ran as recorded: {replay.FramesPlayed} frames, {replay.StatesMatched} states checked.");
         return ExitCodes.Ok;
     }
 
@@ -31,7 +36,10 @@ public static class HeadlessRunner
     {
         while (!host.IsFinished)
         {
-            host.Step(FrameSeconds, FrameSeconds);
+            if (host.Replay is not null)
+                host.StepReplay();
+            else
+                host.Step(FrameSeconds, FrameSeconds);
             if (afterFrame?.Invoke() == true)
                 return;
         }

@@ -17,6 +17,7 @@ public sealed class PlayerOptions
 
     private const string SoundKey = "sound";
     private const string VibrationKey = "vibration";
+    private const string RecordAlwaysKey = "recordAlways";
 
     private bool warnedWrite;
 
@@ -28,6 +29,10 @@ public sealed class PlayerOptions
     public bool Sound { get; set; } = true;
 
     public bool Vibration { get; set; } = true;
+
+    /// <summary>Record every run into the data folder (the last five are kept), for fault reports. Off unless the file
+    /// says so; a file without the key is a sound one.</summary>
+    public bool RecordAlways { get; set; }
 
     /// <summary>The options file beside <paramref name="settings"/>' file, or null for a store without a file.</summary>
     public static string? PathBeside(SettingsStore settings)
@@ -58,13 +63,14 @@ public sealed class PlayerOptions
             Log.Warning($"Options: cannot read {path} ({e.GetType().Name}: {e.Message}); sound and vibration are on.");
             return options;
         }
-        if (!TryParse(bytes, out var sound, out var vibration))
+        if (!TryParse(bytes, out var sound, out var vibration, out var recordAlways))
         {
             Log.Warning($"Options: {path} is damaged; sound and vibration are on, and the file is rewritten at the next change.");
             return options;
         }
         options.Sound = sound;
         options.Vibration = vibration;
+        options.RecordAlways = recordAlways;
         return options;
     }
 
@@ -107,15 +113,18 @@ public sealed class PlayerOptions
             writer.WriteStartObject();
             writer.WriteBoolean(SoundKey, Sound);
             writer.WriteBoolean(VibrationKey, Vibration);
+            if (RecordAlways)
+                writer.WriteBoolean(RecordAlwaysKey, RecordAlways);
             writer.WriteEndObject();
         }
         return buffer.ToArray();
     }
 
-    private static bool TryParse(byte[] bytes, out bool sound, out bool vibration)
+    private static bool TryParse(byte[] bytes, out bool sound, out bool vibration, out bool recordAlways)
     {
         sound = true;
         vibration = true;
+        recordAlways = false;
         try
         {
             using var document = JsonDocument.Parse(bytes);
@@ -123,6 +132,8 @@ public sealed class PlayerOptions
             if (root.ValueKind != JsonValueKind.Object
                 || !TryGetBool(root, SoundKey, out sound)
                 || !TryGetBool(root, VibrationKey, out vibration))
+                return false;
+            if (root.TryGetProperty(RecordAlwaysKey, out _) && !TryGetBool(root, RecordAlwaysKey, out recordAlways))
                 return false;
             return true;
         }

@@ -8,6 +8,7 @@ using Vexa.Desktop.Ui;
 using Vexa.Engine.Audio;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Replay;
 
 namespace Vexa.Desktop.Window;
 
@@ -31,13 +32,16 @@ internal sealed partial class GameWindow : IDisposable
     private readonly PauseOverlay pause = new();
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
+    private readonly FrameTicks ticks = new();
+    private readonly ReplayPacer? pacer;
+    private Vector2 fitted;
     private bool paused;
     private bool quit;
     private bool swallowPress;
     private bool screenshotTaken;
     private int framesShown;
 
-    private GameWindow(LaunchOptions options)
+    private GameWindow(LaunchOptions options, ReplayFile? replay)
     {
         this.options = options;
         font = new UiFont();
@@ -45,23 +49,32 @@ internal sealed partial class GameWindow : IDisposable
         ui = new UiRenderer(font, sprites);
         renderer = new SceneRenderer();
         audio = RaylibAudio.Open();
-        host = new GameHost(options, ScreenSize());
+        host = new GameHost(options, ScreenSize(), replay: replay);
+        if (replay is not null)
+            pacer = new ReplayPacer(options.ReplaySpeed);
         host.Runtime.Audio = audio;
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         host.Runtime.InterpolateDrawing = true;
         statistics.Visible = options.ShowStatistics;
     }
 
-    /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
+    /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached (or the
+    /// replay has played).</summary>
+    /// <exception cref="ReplayFileException">The replay file cannot be played (found before the window opens).</exception>
+    /// <exception cref="ReplayPartedException">The replay's state differed from its recording.</exception>
     public static int Run(LaunchOptions options)
     {
+        var replay = options.ReplayPath is { } path ? ReplayFile.Load(path, options.ReplayAnyVersion) : null;
         if (!WindowSetup.Open(options))
             return ExitCodes.Failure;
         try
         {
-            using var window = new GameWindow(options);
+            var fitted = replay is null ? Vector2.Zero : FitReplay(replay.Header.Screen);
+            using var window = new GameWindow(options, replay) { fitted = fitted };
             window.Loop();
             window.timer.Report(options);
+            window.host.Shutdown();
+            window.host.ThrowIfParted();
             return ExitCodes.Ok;
         }
         finally
@@ -93,8 +106,14 @@ internal sealed partial class GameWindow : IDisposable
             var seconds = Raylib.GetFrameTime();
             if (!(seconds > 0f))
                 seconds = 1f / 60f;
-            if (!paused)
+            if (!paused && pacer is not null)
             {
+                PlayReplay(seconds);
+            }
+            else if (!paused)
+            {
+                // On the replay file's time grid, recorded or not, so that a recorded run is the run that was played.
+                seconds = ticks.Next(seconds);
                 FeedPointer();
                 host.Step(seconds, seconds);
                 statistics.Record(seconds, host.Runtime);
@@ -105,6 +124,27 @@ internal sealed partial class GameWindow : IDisposable
             DrawFrame(screen);
             timer.EndFrame();
         }
+    }
+
+    /// <summary>The recorded frames that are due at the replay's pace; the window takes the recorded screen's size.</summary>
+    private void PlayReplay(float seconds)
+    {
+        pacer!.Advance(seconds);
+        for (var played = 0; played < ReplayPacer.MaxFramesPerTurn && host.Replay!.TryPeek(out var frame) && pacer.TakeIfDue(frame.RealSeconds); played++)
+        {
+            if (frame.Screen != fitted)
+                fitted = FitReplay(frame.Screen);
+            host.StepReplay();
+            statistics.Record(frame.GameSeconds, host.Runtime);
+        }
+    }
+
+    /// <summary>A replay is drawn at the size it was played at: the game laid its screen out for that size.</summary>
+    private static Vector2 FitReplay(Vector2 screen)
+    {
+        Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+        Raylib.SetWindowSize((int)screen.X, (int)screen.Y);
+        return screen;
     }
 
     private void HandleKeys()
@@ -129,7 +169,7 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>The mouse's left button, or the first touch, becomes the engine's pointer; the autoplay replaces both.</summary>
     private void FeedPointer()
     {
-        if (host.Autoplay is not null)
+        if (host.Autoplay is not null || host.Replay is not null)
             return;
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
@@ -155,6 +195,8 @@ internal sealed partial class GameWindow : IDisposable
         ui.Draw(scene, shake);
         if (host.Autoplay?.PointerPosition is { } autoplayPointer)
             DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
+        else if (host.Replay is not null)
+            DrawAutoplayPointer(runtime.Pointer.Position, runtime.Pointer.RawHeld, screen);
         statistics.Draw(ui, runtime, renderer.MeshesDrawn, screen);
         if (paused)
         {
