@@ -40,6 +40,7 @@ public sealed partial class GameHost : IDisposable
             screenSize = replay.Header.Screen;
             autoplay = null;
             Replay = new ReplayPlayer(replay);
+            Pacer = new ReplayPacer(options.ReplaySpeed);
         }
         Options = options;
         var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath());
@@ -82,7 +83,7 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The built-in player, when <c>--autoplay</c> asked for one, or the one given in its place.</summary>
     public IAutoplay? Autoplay { get; }
 
-    /// <summary>Frames run so far (by <see cref="Step"/>).</summary>
+    /// <summary>Frames run so far (by <see cref="Step(float, float)"/>).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Scene loads so far, the first included.</summary>
@@ -128,8 +129,8 @@ public sealed partial class GameHost : IDisposable
             faulted |= !ran;
             Recorder?.RecordFrame(Runtime, gameSeconds, realSeconds);
         }
-        EndFrame();
         FramesRun++;
+        EndFrame();
     }
 
     /// <summary>Plays the replay's next frame: its pointer, its screen and its times; then checks the state when the
@@ -151,6 +152,8 @@ public sealed partial class GameHost : IDisposable
         Runtime.Scene.Rendering.ExpireDebugLines();
         Recorder?.AfterFrame(Runtime);
         Replay?.AfterFrame(Runtime);
+        if (Options.StateHashes && FramesRun % StateHash.FramesPerHash == 0)
+            Log.Info(StateHash.Line(FramesRun / StateHash.FramesPerHash, Runtime.Scene));
     }
 
     /// <summary>Saves what is pending and stops the background work; safe to call twice.</summary>

@@ -29,15 +29,6 @@ internal sealed class Outbox(string path, int maxLines)
     /// <summary>Lines removed by the cap since the client started (oldest first). Safe to read from any thread.</summary>
     public long TrimmedLines => Interlocked.Read(ref trimmedLines);
 
-    public int LineCount
-    {
-        get
-        {
-            EnsureCounted();
-            return lineCount;
-        }
-    }
-
     /// <summary>
     /// Appends <paramref name="lines"/>. When that would pass the cap the oldest lines go, down to nine tenths of the
     /// cap, in one atomic rewrite, so a full outbox is rewritten once per tenth of the cap rather than once per event.

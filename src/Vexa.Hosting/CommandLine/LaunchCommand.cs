@@ -32,13 +32,15 @@ public sealed class LaunchCommand
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
     private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause overlay up (for screenshots).", Hidden = true };
+    private readonly Option<bool> stateHashes = new("--state-hashes") { Description = "Testing: log a hash of the game's state (the state a replay checks: bodies, health, money, wave, scene, random draws) once per 60 frames.", Hidden = true };
 
     public LaunchCommand()
     {
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, resetProgress, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused,
+            fullscreen, resetProgress, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
+            benchReport, showStatistics, startPaused, stateHashes,
         };
     }
 
@@ -76,6 +78,7 @@ public sealed class LaunchCommand
             BenchReport = result.GetValue(benchReport),
             ShowStatistics = result.GetValue(showStatistics),
             StartPaused = result.GetValue(startPaused),
+            StateHashes = result.GetValue(stateHashes),
             RecordPath = result.GetValue(record),
             RecordAlways = result.GetValue(recordAlways),
             ReplayPath = result.GetValue(replay),

@@ -75,6 +75,9 @@ public sealed record LaunchOptions
     /// <summary>Play a replay recorded by another version of the game.</summary>
     public bool ReplayAnyVersion { get; init; }
 
+    /// <summary>Testing: log a hash of the game's state once per 60 frames (see <see cref="StateHash"/>).</summary>
+    public bool StateHashes { get; init; }
+
     /// <summary>The frame to save, worked out from the options.</summary>
     public int EffectiveScreenshotFrame => ScreenshotFrame ?? Frames ?? 1;
 }

@@ -26,10 +26,13 @@ public sealed class GameStateProbe
     public StateLine Line { get; } = new();
 
     /// <summary>Takes the state of <paramref name="runtime"/>'s active scene at the end of its current frame.</summary>
-    public StateLine Capture(Runtime runtime)
+    public StateLine Capture(Runtime runtime) => Capture(runtime.Scene);
+
+    /// <summary>Takes the state of <paramref name="scene"/> (the active one) at the end of its runtime's current frame.</summary>
+    public StateLine Capture(Scene scene)
     {
         var line = Line;
-        var scene = runtime.Scene;
+        var runtime = scene.Runtime;
         line.Frame = runtime.Time.Frame;
         line.Scene = scene.BuildIndex;
         var model = scene.FindFirst<VexaModel>();
