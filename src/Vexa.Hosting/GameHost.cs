@@ -172,6 +172,11 @@ public sealed partial class GameHost : IDisposable
         scratch?.Dispose();
     }
 
+    /// <summary>The line a replay that ran as recorded ends with; null when no replay was played.</summary>
+    public string? ReplaySummary => Replay is { } replay
+        ? $"vexa: the replay ran as recorded: {replay.FramesPlayed} frames, {replay.StatesMatched} states checked."
+        : null;
+
     /// <summary>Throws when the replay parted from its recording; call after the run.</summary>
     /// <exception cref="ReplayPartedException">The state differed from the recorded one.</exception>
     public void ThrowIfParted()

@@ -24,8 +24,8 @@ public static class HeadlessRunner
         Play(host);
         host.Shutdown();
         host.ThrowIfParted();
-        if (host.Replay is { } replay)
-            Console.WriteLine($"vexa: the replay ran as recorded: {replay.FramesPlayed} frames, {replay.StatesMatched} states checked.");
+        if (host.ReplaySummary is { } summary)
+            Console.WriteLine(summary);
         return ExitCodes.Ok;
     }
 

@@ -66,6 +66,8 @@ internal sealed partial class GameWindow : IDisposable
             window.timer.Report(options);
             window.host.Shutdown();
             window.host.ThrowIfParted();
+            if (window.host.ReplaySummary is { } summary)
+                Console.WriteLine(summary);
             return ExitCodes.Ok;
         }
         finally

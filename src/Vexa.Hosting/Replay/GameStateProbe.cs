@@ -21,6 +21,7 @@ public sealed class GameStateProbe
     private readonly List<EnemyModel> enemies = [];
     private readonly List<SceneObject> owners = [];
     private readonly List<int> firstBodies = [];
+    private readonly List<ulong> objectHashes = [];
 
     /// <summary>The state as last taken.</summary>
     public StateLine Line { get; } = new();
@@ -63,6 +64,7 @@ public sealed class GameStateProbe
         bodies.Clear();
         owners.Clear();
         firstBodies.Clear();
+        objectHashes.Clear();
         scene.FindAll(bodies);
         // A hierarchy is walked depth first, so the bodies of one owner come one after another.
         var group = Fnv.Offset64;
@@ -112,6 +114,9 @@ public sealed class GameStateProbe
     /// <summary>Where object <paramref name="index"/> of the last capture was: its first body's position.</summary>
     public Vector3 ObjectPosition(int index) => bodies[firstBodies[index]].Transform.Position;
 
+    /// <summary>The exact hash of object <paramref name="index"/>'s poses in the last capture, whose folded byte the line keeps.</summary>
+    public ulong ObjectHash(int index) => objectHashes[index];
+
     /// <summary>The name of enemy <paramref name="index"/> of the last capture.</summary>
     public string EnemyName(int index) => PathOf(enemies[index].SceneObject);
 
@@ -120,6 +125,7 @@ public sealed class GameStateProbe
     {
         var index = owners.Count - 1;
         group = Fnv.Add(group, end - firstBodies[index]);
+        objectHashes.Add(group);
         line.SetFingerprint(index, Fnv.Fold(group));
     }
 
