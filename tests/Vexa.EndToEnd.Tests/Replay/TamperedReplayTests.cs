@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.EndToEnd.Tests.Support;
 using Vexa.Game.Player;
 using Vexa.Hosting.Replay;
 using Xunit.Abstractions;
@@ -49,6 +50,10 @@ public sealed class TamperedReplayTests(ITestOutputHelper output)
         Assert.NotEmpty(names);
         Assert.True(names.Any(name => parted.Parted!.Contains(name, StringComparison.Ordinal)), $"{parted.Parted}\nnone of: {string.Join(", ", names)}");
         Assert.Equal(file.States.Count(s => s.Frame < expectedFrame), parted.StatesMatched);
+
+        var program = VexaProcess.Run(["--headless", "--replay", path, "--log", recorded.FileBeside("replay.log")]);
+        Assert.True(program.ExitCode == 3, program.ToString());
+        Assert.Equal($"vexa: {parted.Parted}", Assert.Single(program.ErrorLines));
     }
 
     [Fact]
