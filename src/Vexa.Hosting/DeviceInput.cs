@@ -9,4 +9,6 @@ namespace Vexa.Hosting;
 /// <param name="Pressed">The button went down this frame.</param>
 /// <param name="Released">The button went up this frame.</param>
 /// <param name="PauseKey">The key that opens and closes the pause menu went down this frame.</param>
-public readonly record struct DeviceInput(Vector2 Position, bool Held, bool Pressed, bool Released, bool PauseKey);
+/// <param name="Presses">How many times the button went down since the last frame, counting presses released again
+/// before this frame (a tap shorter than a frame); null when the window cannot hear single presses.</param>
+public readonly record struct DeviceInput(Vector2 Position, bool Held, bool Pressed, bool Released, bool PauseKey, int? Presses = null);

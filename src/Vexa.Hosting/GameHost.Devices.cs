@@ -91,13 +91,18 @@ public sealed partial class GameHost
         if (Autoplay is not null)
             return;
         var held = input.Held;
+        var presses = input.Presses;
         if (swallowPress)
         {
+            presses = 0;
             if (held)
                 held = false;
             else
                 swallowPress = false;
         }
-        Runtime.Pointer.SetRaw(input.Position, held);
+        if (presses is { } heard)
+            Runtime.Pointer.SetRawPresses(input.Position, held, heard);
+        else
+            Runtime.Pointer.SetRaw(input.Position, held);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Analytics;
 using Vexa.Engine.Core;
+using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
 using Vexa.Hosting.Autoplay;
@@ -24,11 +25,12 @@ public sealed partial class GameHost : IDisposable
     /// <param name="screenSize">The window's size, or the phone-shaped default for a headless run.</param>
     /// <param name="autoplay">Drives the pointer in place of the one <c>--autoplay</c> asks for (a test's input script, a
     /// benchmark's timed player); null takes what the options say.</param>
+    /// <param name="disk">Where the settings and the outbox are written; the real disk when null (tests pass one that fails).</param>
     /// <param name="replay">The replay to play, already read (the window reads it before it opens); null reads the one
     /// <c>--replay</c> names, if any.</param>
     /// <exception cref="UsageException">The start level is not in the build, or the <c>--record</c> file cannot be written.</exception>
     /// <exception cref="ReplayFileException">The <c>--replay</c> file cannot be played.</exception>
-    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, ReplayFile? replay = null)
+    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null, ReplayFile? replay = null)
     {
         if (replay is null && options.ReplayPath is { } replayPath)
             replay = ReplayFile.Load(replayPath, options.ReplayAnyVersion);
@@ -43,14 +45,14 @@ public sealed partial class GameHost : IDisposable
             Pacer = new ReplayPacer(options.ReplaySpeed);
         }
         Options = options;
-        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath());
+        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
         if (options.ResetProgress)
         {
             settings.DeleteAll();
             settings.Flush();
             Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
         }
-        Analytics = new AnalyticsClient(options.AnalyticsPath);
+        Analytics = new AnalyticsClient(options.AnalyticsPath, new AnalyticsOptions { Disk = disk });
         // The state the run starts from, before the first scene reads it.
         var start = StartState(options, settings, screenSize, autoplay is not null || options.Autoplay);
         var scenes = GameSetup.Scenes(options);

@@ -31,6 +31,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
+    private readonly IPressSource? presses;
     private bool screenshotTaken;
     private Vector2 fitted;
 
@@ -47,6 +48,7 @@ internal sealed partial class GameWindow : IDisposable
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         host.Runtime.InterpolateDrawing = true;
         statistics.Visible = options.ShowStatistics;
+        presses = PressSources.Open();
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached (or the
@@ -78,6 +80,7 @@ internal sealed partial class GameWindow : IDisposable
 
     public void Dispose()
     {
+        presses?.Dispose();
         host.Shutdown();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
@@ -127,14 +130,17 @@ internal sealed partial class GameWindow : IDisposable
             statistics.Visible = !statistics.Visible;
     }
 
-    /// <summary>The mouse's left button, or the first touch, and the pause key, as the frame's input.</summary>
-    private static DeviceInput ReadDevices()
+    /// <summary>The mouse's left button, or the first touch, and the pause key, as the frame's input; with a press
+    /// source, the presses it heard over the window since the last frame (read every frame, paused or not, so that none
+    /// is left over for later).</summary>
+    private DeviceInput ReadDevices()
     {
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        int? heard = presses is null ? null : presses.TakePresses() is var count && Raylib.IsCursorOnScreen() ? count : 0;
         return new DeviceInput(position, held, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
+            Raylib.IsKeyPressed(KeyboardKey.Escape), heard);
     }
 
     private void DrawFrame(Vector2 screen)

@@ -8,22 +8,22 @@ namespace Vexa.Hosting.CommandLine;
 /// </summary>
 public sealed class LaunchCommand
 {
-    private readonly Option<string> settings = new("--settings") { Description = "Settings store file (saved progress). Default: <config folder>/Vexa/settings.json.", HelpName = "PATH" };
-    private readonly Option<string> log = new("--log") { Description = "Log file, one line per entry: '<frame> <INFO|WARN|ERROR> <text>'. Default: <data folder>/Vexa/vexa.log, the previous run's kept as vexa.previous.log. Only warnings and errors reach the console.", HelpName = "PATH" };
-    private readonly Option<string> analytics = new("--analytics") { Description = "Analytics outbox file. Default: <data folder>/Vexa/analytics-outbox.jsonl.", HelpName = "PATH" };
+    private readonly Option<string> settings = FilePath("--settings", "Settings store file (saved progress); one game at a time per file. Default: <config folder>/Vexa/settings.json.");
+    private readonly Option<string> log = FilePath("--log", "Log file, one line per entry: '<frame> <INFO|WARN|ERROR> <text>'; past 10 MB it starts again, the part before kept as vexa.previous.log. Default: <data folder>/Vexa/vexa.log, the previous run's kept as vexa.previous.log. Only warnings and errors reach the console.");
+    private readonly Option<string> analytics = FilePath("--analytics", "Analytics outbox file. Default: <data folder>/Vexa/analytics-outbox.jsonl.");
     private readonly Option<bool> headless = new("--headless") { Description = "No window and no GPU: a simulated clock of 60 frames per game second, as fast as the machine allows. Needs --frames or --levels to know when to stop." };
     private readonly Option<int?> frames = WholeNumber("--frames", 0, "Stop after N frames (exit code 0).");
     private readonly Option<int?> seed = WholeNumber("--seed", int.MinValue, "Seed of every random draw (default 1).");
     private readonly Option<int?> level = WholeNumber("--level", 0, "Start at build index N instead of the saved level (for development).");
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A built-in player plays by the pointer alone: presses start, shoots live enemies, presses next or retry." };
     private readonly Option<int?> levels = WholeNumber("--levels", 1, "Stop after N levels have been left (each scene load after the first, by next or retry).");
-    private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of one frame here (window only), then go on.", HelpName = "PATH" };
+    private readonly Option<string> screenshot = FilePath("--screenshot", "Save a PNG of one frame here (window only), then go on.");
     private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
-    private readonly Option<string> record = new("--record") { Description = "Record the run to a replay file (the start state, every frame's time and pointer, the game's state every second).", HelpName = "PATH" };
+    private readonly Option<string> record = FilePath("--record", "Record the run to a replay file (the start state, every frame's time and pointer, the game's state every second).");
     private readonly Option<bool> recordAlways = new("--record-always") { Description = "Record every run into <data folder>/Vexa/replays, keeping the last five (also \"recordAlways\": true in options.json)." };
-    private readonly Option<string> replay = new("--replay") { Description = "Play a replay file, in the window or with --headless, and check the game's state against it: exit code 3 at the first difference.", HelpName = "PATH" };
+    private readonly Option<string> replay = FilePath("--replay", "Play a replay file, in the window or with --headless, and check the game's state against it: exit code 3 at the first difference.");
     private readonly Option<double?> replaySpeed = PositiveNumber("--replay-speed", 100, "Play a replay in the window X times as fast as it was recorded (default 1).");
     private readonly Option<bool> replayAnyVersion = new("--replay-any-version") { Description = "Play a replay recorded by another version of the game." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
@@ -162,6 +162,20 @@ public sealed class LaunchCommand
             return value;
         },
     };
+
+    /// <summary>An option taking a file path, refused in one line when it is empty, a folder, a pipe, a device or a socket
+    /// (<see cref="FilePathRule"/>).</summary>
+    public static Option<string> FilePath(string name, string description, bool hidden = false)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = "PATH", Hidden = hidden };
+        option.Validators.Add(result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (FilePathRule.Problem(name, text) is { } problem)
+                result.AddError(problem);
+        });
+        return option;
+    }
 
     /// <summary>An option taking a whole number of at least <paramref name="minimum"/>, with its own one-line errors.</summary>
     private static Option<int?> WholeNumber(string name, int minimum, string description, bool hidden = false) => new(name)

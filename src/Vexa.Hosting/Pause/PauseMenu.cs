@@ -44,7 +44,7 @@ public sealed class PauseMenu
     }
 
     /// <summary>Lays the menu out for <paramref name="screen"/> and follows the pointer: a button is chosen by a press
-    /// and a release on it.</summary>
+    /// and a release on it, or by a tap on it that came and went within the frame.</summary>
     /// <returns>The button chosen this frame, if any; the menu stays open either way.</returns>
     public PauseChoice Update(Vector2 screen, in DeviceInput input)
     {
@@ -54,6 +54,8 @@ public sealed class PauseMenu
         if (input.Held && input.Pressed && pressed == None && hovered != None)
             pressed = hovered;
         var choice = PauseChoice.None;
+        if (input.Presses > 0 && !input.Held && !input.Released && pressed == None && hovered != None)
+            return hovered == ResumeButton ? PauseChoice.Resume : PauseChoice.Quit;
         if (input.Released)
         {
             if (pressed != None && pressed == hovered)
