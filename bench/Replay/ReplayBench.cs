@@ -36,6 +36,8 @@ try
     var path = Path.Combine(work.FullName, "session.replay");
     Console.WriteLine($"headless, autoplay from the first level, seed 1, {frames} frames ({minutes} min of game time); {Environment.ProcessorCount} cores, .NET {Environment.Version}");
 
+    // A short run first, so that neither measured run pays for the code's warm-up.
+    Play(work.FullName, 3600, record: null);
     var plain = Play(work.FullName, frames, record: null);
     var recorded = Play(work.FullName, frames, record: path);
     var file = ReplayFile.Load(path);
@@ -46,7 +48,7 @@ try
     var person = Path.Combine(work.FullName, "person.replay");
     var ticks = new FrameTicks();
     var random = new Random(1);
-    var personFrames = file.Frames.Select(f =>
+    var personFrames = file.ReadFrames().Select(f =>
     {
         var seconds = ticks.Next(1f / 60f + (float)(random.NextDouble() - 0.5) * 0.001f);
         return f with { GameSeconds = seconds, RealSeconds = seconds, Pointer = new Vector2(MathF.Round(f.Pointer.X), MathF.Round(f.Pointer.Y)) };
@@ -60,7 +62,7 @@ try
         times.Add(Replay(path));
     times.Sort();
     var median = times[times.Count / 2];
-    var game = file.Frames.Sum(f => (double)f.GameSeconds);
+    var game = file.ReadFrames().Sum(f => (double)f.GameSeconds);
     Console.WriteLine($"headless replay of {game / 60:F1} min: median {median:F2} s over {rounds} rounds ({string.Join(", ", times.Select(t => t.ToString("F2", CultureInfo.InvariantCulture)))}), {game / median:F0}× real time");
 }
 finally
@@ -100,25 +102,27 @@ static double Replay(string path)
 
 static void Sizes(string what, string path, ReplayFile file)
 {
-    var records = file.Records;
+    var records = file.ReadRecords();
+    var frames = file.ReadFrames();
     long Bytes(ReplayRecordKind kind) => records.Where(r => r.Kind == kind).Sum(r => (long)(r.End - r.Start));
     var total = new FileInfo(path).Length;
-    var seconds = file.Frames.Sum(f => (double)f.GameSeconds);
-    Console.WriteLine($"{what}: {total / 1024.0:F1} KB for {file.Frames.Count} frames ({seconds / 60:F1} min): header {Bytes(ReplayRecordKind.Header)} B, " +
-        $"frames {Bytes(ReplayRecordKind.Frame) / 1024.0:F1} KB ({Bytes(ReplayRecordKind.Frame) / (double)file.Frames.Count:F2} B each), " +
-        $"{file.States.Count} state lines {Bytes(ReplayRecordKind.State) / 1024.0:F1} KB ({Bytes(ReplayRecordKind.State) / (double)Math.Max(1, file.States.Count):F0} B each); " +
+    var seconds = frames.Sum(f => (double)f.GameSeconds);
+    Console.WriteLine($"{what}: {total / 1024.0:F1} KB for {file.FrameCount} frames ({seconds / 60:F1} min): header {Bytes(ReplayRecordKind.Header)} B, " +
+        $"frames {Bytes(ReplayRecordKind.Frame) / 1024.0:F1} KB ({Bytes(ReplayRecordKind.Frame) / (double)file.FrameCount:F2} B each), " +
+        $"{file.StateCount} state lines {Bytes(ReplayRecordKind.State) / 1024.0:F1} KB ({Bytes(ReplayRecordKind.State) / (double)Math.Max(1, file.StateCount):F0} B each); " +
         $"{total / seconds * 600 / 1024:F0} KB per 10 min");
 }
 
 static void Write(string path, ReplayFile file, IReadOnlyList<FrameSample> frames)
 {
     using var writer = ReplayWriter.Create(path, file.Header);
+    var states = file.ReadStates();
     var next = 0;
     for (var i = 0; i < frames.Count; i++)
     {
         writer.WriteFrame(frames[i]);
-        if (next < file.States.Count && file.States[next].Frame == i + 1)
-            writer.WriteState(file.States[next++]);
+        if (next < states.Count && states[next].Frame == i + 1)
+            writer.WriteState(states[next++]);
     }
     writer.Close();
 }

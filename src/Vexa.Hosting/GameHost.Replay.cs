@@ -26,7 +26,7 @@ public sealed partial class GameHost
     private static ReplayScratch CreateScratch(ReplayFile replay)
     {
         if (!replay.Closed)
-            Log.Warning($"Replay: {replay.Path} has no closing record (its run was interrupted); it plays to its last whole second, frame {replay.Frames.Count}.");
+            Log.Warning($"Replay: {replay.Path} has no closing record (its run was interrupted); it plays to its last whole second, frame {replay.FrameCount}.");
         try
         {
             return ReplayScratch.Create(replay.Header);
@@ -93,7 +93,7 @@ public sealed partial class GameHost
     private string Describe()
     {
         if (Replay is { } replay)
-            return $", replaying {replay.File.Path} ({replay.File.Frames.Count} frames)";
+            return $", replaying {replay.File.Path} ({replay.File.FrameCount} frames)";
         return Recorder is { } recorder ? $", recording to {recorder.Path}" : "";
     }
 }

@@ -37,7 +37,7 @@ public class RecordingBenchmark : IDisposable
         host = new GameHost(Options() with { RecordPath = recording }, HeadlessRunner.ScreenSize);
         HeadlessRunner.Play(host);
         host.Shutdown();
-        frames = [.. ReplayFile.Load(recording).Frames];
+        frames = [.. ReplayFile.Load(recording).ReadFrames()];
         // The same run again, stopped where it is busiest, with a recorder of its own to time.
         host = new GameHost(Options(), HeadlessRunner.ScreenSize);
         HeadlessRunner.Play(host);

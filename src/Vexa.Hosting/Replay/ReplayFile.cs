@@ -4,20 +4,25 @@ using System.Globalization;
 namespace Vexa.Hosting.Replay;
 
 /// <summary>
-/// A replay file read whole and checked before anything plays: its header, every frame and every state line. A file
+/// A replay file read and checked through before anything plays: its header, every frame and every state line. A file
 /// that is not a replay, comes from another format or game version, is cut short, is damaged or goes on past its
 /// closing record is refused with one line (<see cref="ReplayFileException"/>). A file whose run was interrupted (it
-/// stops cleanly after a state line, without a closing record) plays up to there.
+/// stops cleanly after a state line, without a closing record) plays up to there. Only the file's bytes are kept (it may
+/// have at most <see cref="ReplayFormat.MaxFileBytes"/>); a replay reads its frames from them as it plays.
 /// </summary>
 public sealed class ReplayFile
 {
-    private ReplayFile(string path, ReplayHeader header, FrameSample[] frames, StateLine[] states, bool closed, bool fault, ReplayRecord[] records)
+    private readonly byte[] bytes;
+    private readonly int recordsStart;
+
+    private ReplayFile(string path, ReplayHeader header, byte[] bytes, int recordsStart, int frames, int states, bool closed, bool fault)
     {
-        Records = records;
         Path = path;
         Header = header;
-        Frames = frames;
-        States = states;
+        this.bytes = bytes;
+        this.recordsStart = recordsStart;
+        FrameCount = frames;
+        StateCount = states;
         Closed = closed;
         EndedOnFault = fault;
     }
@@ -26,19 +31,15 @@ public sealed class ReplayFile
 
     public ReplayHeader Header { get; }
 
-    public IReadOnlyList<FrameSample> Frames { get; }
+    public int FrameCount { get; }
 
-    /// <summary>The state lines, in frame order.</summary>
-    public IReadOnlyList<StateLine> States { get; }
+    public int StateCount { get; }
 
     /// <summary>The file ends with its closing record; false: the run was interrupted after its last state line.</summary>
     public bool Closed { get; }
 
     /// <summary>The run ended on an error (an unhandled exception in its last frame).</summary>
     public bool EndedOnFault { get; }
-
-    /// <summary>Where each record lies in the file, the header first.</summary>
-    public IReadOnlyList<ReplayRecord> Records { get; }
 
     /// <summary>Reads and checks <paramref name="path"/>.</summary>
     /// <param name="anyVersion">Play a file recorded by another version of the game (its state may part).</param>
@@ -52,7 +53,7 @@ public sealed class ReplayFile
             if (!info.Exists)
                 throw Bad(path, "there is no such file");
             if (info.Length > ReplayFormat.MaxFileBytes)
-                throw Bad(path, string.Create(CultureInfo.InvariantCulture, $"it is {info.Length / (1 << 20)} MB, past the {ReplayFormat.MaxFileBytes / (1 << 20)} MB a replay may have"));
+                throw Bad(path, string.Create(CultureInfo.InvariantCulture, $"it has {info.Length / (1 << 20)} MB, past the {ReplayFormat.MaxFileBytes / (1 << 20)} MB a replay may have"));
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -62,98 +63,89 @@ public sealed class ReplayFile
         return Parse(path, bytes, anyVersion);
     }
 
-    /// <summary>Checks <paramref name="bytes"/> as the contents of <paramref name="path"/>.</summary>
-    public static ReplayFile Parse(string path, ReadOnlySpan<byte> bytes, bool anyVersion = false)
+    /// <summary>Checks <paramref name="bytes"/> as the contents of <paramref name="path"/> (and keeps them).</summary>
+    /// <exception cref="ReplayFileException">The file cannot be played.</exception>
+    public static ReplayFile Parse(string path, byte[] bytes, bool anyVersion = false)
     {
-        if (bytes.Length < ReplayFormat.Magic.Length || !bytes[..ReplayFormat.Magic.Length].SequenceEqual(ReplayFormat.Magic))
+        if (bytes.Length > ReplayFormat.MaxFileBytes)
+            throw Bad(path, $"it has {bytes.Length / (1 << 20)} MB, past the {ReplayFormat.MaxFileBytes / (1 << 20)} MB a replay may have");
+        var span = bytes.AsSpan();
+        if (span.Length < ReplayFormat.Magic.Length || !span[..ReplayFormat.Magic.Length].SequenceEqual(ReplayFormat.Magic))
             throw Bad(path, "it is not a Vexa replay");
-        if (bytes.Length < ReplayFormat.PreludeBytes)
+        if (span.Length < ReplayFormat.PreludeBytes)
             throw Bad(path, "it is cut short inside its header");
-        var version = BinaryPrimitives.ReadUInt16LittleEndian(bytes[4..]);
+        var version = BinaryPrimitives.ReadUInt16LittleEndian(span[4..]);
         if (version != ReplayFormat.Version)
             throw Bad(path, string.Create(CultureInfo.InvariantCulture, $"it is in replay format {version}; this game reads format {ReplayFormat.Version}"));
-        var headerLength = BinaryPrimitives.ReadUInt32LittleEndian(bytes[6..]);
-        var headerChecksum = BinaryPrimitives.ReadUInt32LittleEndian(bytes[10..]);
+        var headerLength = BinaryPrimitives.ReadUInt32LittleEndian(span[6..]);
+        var headerChecksum = BinaryPrimitives.ReadUInt32LittleEndian(span[10..]);
         if (headerLength > ReplayFormat.MaxHeaderBytes)
             throw Bad(path, "its header is damaged (its length is past any the game writes)");
-        if (headerLength > bytes.Length - ReplayFormat.PreludeBytes)
+        if (headerLength > span.Length - ReplayFormat.PreludeBytes)
             throw Bad(path, "it is cut short inside its header");
-        var json = bytes.Slice(ReplayFormat.PreludeBytes, (int)headerLength);
+        var json = span.Slice(ReplayFormat.PreludeBytes, (int)headerLength);
         if (Fnv.Checksum(json) != headerChecksum)
             throw Bad(path, "its header is damaged (its checksum does not match)");
         var header = ReplayHeader.Parse(json, out var why) ?? throw Bad(path, $"its header does not parse: {why}");
         if (!anyVersion && header.GameVersion != GameVersion.Current)
             throw Bad(path, $"it was recorded by Vexa {header.GameVersion}; this is Vexa {GameVersion.Current}. --replay-any-version plays it anyway (it may part from the recording)");
+
         var start = ReplayFormat.PreludeBytes + (int)headerLength;
-        return ReadRecords(path, header, bytes[start..], start);
-    }
-
-    private static ReplayFile ReadRecords(string path, ReplayHeader header, ReadOnlySpan<byte> records, int offset)
-    {
-        var layout = new List<ReplayRecord> { new(ReplayRecordKind.Header, 0, offset, 0) };
-        var reader = new ReplayReader(records);
-        var frameCoder = new FrameCoder(header.Screen);
-        var stateCoder = new StateCoder();
-        var frames = new List<FrameSample>();
-        var states = new List<StateLine>();
-        var afterLine = true;
-        while (!reader.AtEnd)
+        var stream = new ReplayCursor(path, header, bytes, start);
+        var states = 0;
+        var closed = false;
+        while (stream.Read() is { } kind)
         {
-            var at = offset + reader.Position;
-            var tag = reader.Peek();
-            if (tag == ReplayFormat.StateTag)
-            {
-                reader.TryReadByte(out _);
-                var line = new StateLine();
-                if (!stateCoder.TryDecode(ref reader, line, out var error))
-                {
-                    throw error is null
-                        ? Bad(path, $"it is cut short inside the state line after frame {frames.Count}")
-                        : Bad(path, $"its state line after frame {frames.Count} is damaged ({error})");
-                }
-                if (line.Frame == 0 || line.Frame != frames.Count || (states.Count > 0 && states[^1].Frame == line.Frame))
-                    throw Bad(path, $"its state line after frame {frames.Count} is damaged (it says frame {line.Frame})");
-                states.Add(line);
-                layout.Add(new ReplayRecord(ReplayRecordKind.State, at, offset + reader.Position, frames.Count));
-                afterLine = true;
-            }
-            else if (tag == ReplayFormat.EndTag)
-            {
-                reader.TryReadByte(out _);
-                if (!StateCoder.TryReadRecord(ref reader, out var body, out var error))
-                {
-                    throw error is null
-                        ? Bad(path, $"it is cut short inside its closing record after frame {frames.Count}")
-                        : Bad(path, $"its closing record is damaged ({error})");
-                }
-                var end = new ReplayReader(body);
-                if (!end.TryReadVarUInt(out var count, out _) || !end.TryReadByte(out var reason) || reason > 1 || !end.AtEnd)
-                    throw Bad(path, "its closing record is damaged (its fields do not add up)");
-                if (count != (ulong)frames.Count)
-                    throw Bad(path, $"its closing record is damaged (it counts {count} frames, the file holds {frames.Count})");
-                if (!reader.AtEnd)
-                    throw Bad(path, $"it holds frames past its end (after frame {frames.Count}, where its closing record stands)");
-                layout.Add(new ReplayRecord(ReplayRecordKind.End, at, offset + reader.Position, frames.Count));
-                return new ReplayFile(path, header, [.. frames], [.. states], closed: true, fault: reason == 1, [.. layout]);
-            }
-            else
-            {
-                if (!frameCoder.TryDecode(ref reader, out var frame, out var error))
-                {
-                    throw error is null
-                        ? Bad(path, $"it is cut short inside frame {frames.Count + 1}")
-                        : Bad(path, $"frame {frames.Count + 1} is damaged ({error})");
-                }
-                frames.Add(frame);
-                layout.Add(new ReplayRecord(ReplayRecordKind.Frame, at, offset + reader.Position, frames.Count));
-                afterLine = false;
-            }
+            if (kind == ReplayRecordKind.State)
+                states++;
+            else if (kind == ReplayRecordKind.End)
+                closed = true;
         }
-        // The recorder writes the file out with every state line: a file that stops anywhere else was cut.
-        if (!afterLine)
-            throw Bad(path, $"it is cut short after frame {frames.Count}, inside its second");
-        return new ReplayFile(path, header, [.. frames], [.. states], closed: false, fault: false, [.. layout]);
+        return new ReplayFile(path, header, bytes, start, stream.FramesRead, states, closed, stream.EndedOnFault);
     }
 
-    private static ReplayFileException Bad(string path, string why) => new($"cannot replay {path}: {why}.");
+    /// <summary>A reader of the file's records from the first, for a replay to play them.</summary>
+    public ReplayCursor Open() => new(Path, Header, bytes, recordsStart);
+
+    /// <summary>Every frame, decoded at once: for tools and tests (a replay reads them as it goes).</summary>
+    public List<FrameSample> ReadFrames()
+    {
+        var frames = new List<FrameSample>(FrameCount);
+        var stream = Open();
+        while (stream.Read() is { } kind)
+        {
+            if (kind == ReplayRecordKind.Frame)
+                frames.Add(stream.Frame);
+        }
+        return frames;
+    }
+
+    /// <summary>Every state line, decoded at once: for tools and tests.</summary>
+    public List<StateLine> ReadStates()
+    {
+        var lines = new List<StateLine>(StateCount);
+        var stream = Open();
+        while (stream.Read() is { } kind)
+        {
+            if (kind != ReplayRecordKind.State)
+                continue;
+            var line = new StateLine();
+            line.CopyFrom(stream.Line);
+            lines.Add(line);
+        }
+        return lines;
+    }
+
+    /// <summary>Where each record lies in the file, the header first: for tools that look inside a file, and the tests
+    /// that damage one.</summary>
+    public List<ReplayRecord> ReadRecords()
+    {
+        var records = new List<ReplayRecord> { new(ReplayRecordKind.Header, 0, recordsStart, 0) };
+        var stream = Open();
+        while (stream.Read() is { } kind)
+            records.Add(new ReplayRecord(kind, stream.LastRecord.Start, stream.LastRecord.End, stream.FramesRead));
+        return records;
+    }
+
+    internal static ReplayFileException Bad(string path, string why) => new($"cannot replay {path}: {why}.");
 }

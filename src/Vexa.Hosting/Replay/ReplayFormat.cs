@@ -25,8 +25,9 @@ public static class ReplayFormat
     /// <summary>A header longer than this is not one the game wrote.</summary>
     public const int MaxHeaderBytes = 1 << 20;
 
-    /// <summary>Bounds what a replay may make the game read: hours of play fit many times over.</summary>
-    public const int MaxFileBytes = 256 << 20;
+    /// <summary>Bounds what a replay may make the game read and keep: a hundred hours of play fit (ten minutes take
+    /// about 90 KB).</summary>
+    public const int MaxFileBytes = 64 << 20;
 
     /// <summary>A state line or closing record longer than this is damage.</summary>
     public const int MaxRecordBytes = 1 << 20;

@@ -6,18 +6,29 @@ namespace Vexa.Hosting.Replay;
 /// <summary>
 /// Plays a replay file into a host: before each frame the recorded pointer and screen, the recorded times for the
 /// frame itself, and after each frame with a state line the check of the game's state against it. The first state
-/// that differs ends the replay with <see cref="Parted"/>: one line naming the frame and what differs.
+/// that differs ends the replay with <see cref="Parted"/>: one line naming the frame and what differs. Frames are read
+/// from the file's bytes as they are played, one ahead.
 /// </summary>
-public sealed class ReplayPlayer(ReplayFile file)
+public sealed class ReplayPlayer
 {
     private readonly GameStateProbe probe = new();
-    private int nextFrame;
-    private int nextState;
+    private readonly ReplayCursor stream;
+    private readonly StateLine expected = new();
+    private FrameSample next;
+    private bool hasNext;
+    private bool hasExpected;
 
-    public ReplayFile File { get; } = file;
+    public ReplayPlayer(ReplayFile file)
+    {
+        File = file;
+        stream = file.Open();
+        ReadAhead();
+    }
+
+    public ReplayFile File { get; }
 
     /// <summary>Frames played so far.</summary>
-    public int FramesPlayed => nextFrame;
+    public int FramesPlayed { get; private set; }
 
     /// <summary>State lines checked and found as recorded.</summary>
     public int StatesMatched { get; private set; }
@@ -26,33 +37,32 @@ public sealed class ReplayPlayer(ReplayFile file)
     public string? Parted { get; private set; }
 
     /// <summary>Every frame has been played, or the run parted from the recording.</summary>
-    public bool Finished => Parted is not null || nextFrame >= File.Frames.Count;
+    public bool Finished => Parted is not null || !hasNext;
 
     /// <summary>The next frame to play; false when <see cref="Finished"/>.</summary>
     public bool TryNext(out FrameSample frame)
     {
+        frame = next;
         if (Finished)
-        {
-            frame = default;
             return false;
-        }
-        frame = File.Frames[nextFrame++];
+        FramesPlayed++;
+        ReadAhead();
         return true;
     }
 
     /// <summary>The frame <see cref="TryNext"/> gives next, without taking it.</summary>
     public bool TryPeek(out FrameSample frame)
     {
-        frame = Finished ? default : File.Frames[nextFrame];
+        frame = next;
         return !Finished;
     }
 
     /// <summary>Checks the state after the frame just played, when the recording has a line for it.</summary>
     public void AfterFrame(Runtime runtime)
     {
-        if (nextState >= File.States.Count || File.States[nextState].Frame != runtime.Time.Frame)
+        if (!hasExpected || expected.Frame != runtime.Time.Frame)
             return;
-        var expected = File.States[nextState++];
+        hasExpected = false;
         var actual = probe.Capture(runtime);
         var difference = Compare(expected, actual, runtime);
         if (difference is null)
@@ -64,6 +74,26 @@ public sealed class ReplayPlayer(ReplayFile file)
             $"the replay parts from the recording at frame {actual.Frame} ({runtime.Time.GameTime:F2} s of game time, scene {runtime.Scene.Name}): {difference}.");
     }
 
+    /// <summary>Reads on to the next frame, keeping the state line that comes before it (the line of the frame just
+    /// taken). The file was read through once already, so it holds no surprise.</summary>
+    private void ReadAhead()
+    {
+        hasNext = false;
+        while (stream.Read() is { } kind)
+        {
+            if (kind == ReplayRecordKind.State)
+            {
+                expected.CopyFrom(stream.Line);
+                hasExpected = true;
+            }
+            else if (kind == ReplayRecordKind.Frame)
+            {
+                next = stream.Frame;
+                hasNext = true;
+                return;
+            }
+        }
+    }
     private string? Compare(StateLine expected, StateLine actual, Runtime runtime)
     {
         if (actual.Scene != expected.Scene)

@@ -57,7 +57,7 @@ public sealed class BadReplayFileTests(BadReplayFileTests.Recording recording, I
     public void InterruptedRun_EndingAfterAStateLine_PlaysToThere_WithOneWarning()
     {
         var file = ReplayFile.Load(recording.Path);
-        var third = file.Records.Where(r => r.Kind == ReplayRecordKind.State).ElementAt(2);
+        var third = file.ReadRecords().Where(r => r.Kind == ReplayRecordKind.State).ElementAt(2);
         var path = recording.Write("interrupted.replay", File.ReadAllBytes(recording.Path).AsSpan(0, third.End).ToArray());
 
         var result = VexaProcess.Run(["--headless", "--replay", path, "--log", recording.LogPath]);
@@ -87,7 +87,7 @@ public sealed class BadReplayFileTests(BadReplayFileTests.Recording recording, I
         public string Damaged(string damage)
         {
             var bytes = File.ReadAllBytes(Path);
-            var records = ReplayFile.Load(Path).Records;
+            var records = ReplayFile.Load(Path).ReadRecords();
             var states = records.Where(r => r.Kind == ReplayRecordKind.State).ToList();
             var end = records[^1];
             var header = ReplayFiles.HeaderText(bytes);

@@ -40,8 +40,8 @@ public sealed class RecordingTests
         var file = ReplayFile.Load(recorded.Path);
 
         Assert.False(file.Closed);
-        Assert.Equal(120, file.Frames.Count);
-        Assert.Equal([60L, 120L], file.States.Select(s => s.Frame));
+        Assert.Equal(120, file.FrameCount);
+        Assert.Equal([60L, 120L], file.ReadStates().Select(s => s.Frame));
         recorded.Unclosed!.Shutdown();
         var replayed = new ReplayedRun(recorded.FileBeside("run.replay"));
         Assert.Null(replayed.Player.Parted);
@@ -86,7 +86,7 @@ public sealed class RecordingTests
 
         Assert.True(fromOptions.ExitCode == 0 && fromFlag.ExitCode == 0, $"{fromOptions}\n{fromFlag}");
         Assert.Equal([3, 4, 5, 6, 7], RecentReplays.Numbers(replays));
-        Assert.Equal(90, ReplayFile.Load(RecentReplays.PathOf(replays, 6)).Frames.Count);
+        Assert.Equal(90, ReplayFile.Load(RecentReplays.PathOf(replays, 6)).FrameCount);
         Assert.Null(new ReplayedRun(RecentReplays.PathOf(replays, 7)).Player.Parted);
         Assert.True(PlayerOptions.Load(Path.Combine(config, PlayerOptions.FileName)).RecordAlways);
     }

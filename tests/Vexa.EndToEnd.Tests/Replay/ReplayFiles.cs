@@ -11,7 +11,7 @@ public static class ReplayFiles
     /// <summary>Writes <paramref name="frames"/> and <paramref name="file"/>'s state lines to <paramref name="path"/>, as
     /// the recorder would have.</summary>
     public static void Write(string path, ReplayFile file, IReadOnlyList<FrameSample> frames) =>
-        Write(path, file.Header, frames, file.States, file.EndedOnFault);
+        Write(path, file.Header, frames, file.ReadStates(), file.EndedOnFault);
 
     /// <summary>Writes a file of <paramref name="frames"/> with these state lines (none: a replay that checks nothing).</summary>
     public static void Write(string path, ReplayHeader header, IReadOnlyList<FrameSample> frames, IReadOnlyList<StateLine> states, bool fault = false)

@@ -35,22 +35,22 @@ public sealed class ReplayRoundTripTests
         var file = ReplayFile.Load(path);
         Assert.Equal(2, recorded.LevelsLeft);
         Assert.True(file.Closed);
-        Assert.True(file.States.Count >= 30, $"only {file.States.Count} state lines");
-        Assert.Equal(recorded.FramesRun, file.Frames.Count);
+        Assert.True(file.StateCount >= 30, $"only {file.StateCount} state lines");
+        Assert.Equal(recorded.FramesRun, file.FrameCount);
         Assert.True(file.Header.Autoplay);
 
         var replayed = new ReplayedRun(path);
 
         Assert.Null(replayed.Player.Parted);
-        Assert.Equal(file.Frames.Count, replayed.Player.FramesPlayed);
-        Assert.Equal(file.States.Count, replayed.Player.StatesMatched);
+        Assert.Equal(file.FrameCount, replayed.Player.FramesPlayed);
+        Assert.Equal(file.StateCount, replayed.Player.StatesMatched);
         Assert.Equal(recorded.Pointer, replayed.Pointer);
 
         using var player = new PlayerFolder();
         var process = VexaProcess.Run(["--headless", "--replay", path, "--log", recorded.FileBeside("replay.log")], player.Environment);
 
         Assert.True(process.ExitCode == 0, process.ToString());
-        Assert.Equal($"vexa: the replay ran as recorded: {file.Frames.Count} frames, {file.States.Count} states checked.", process.StandardOutput.Trim());
+        Assert.Equal($"vexa: the replay ran as recorded: {file.FrameCount} frames, {file.StateCount} states checked.", process.StandardOutput.Trim());
         Assert.Equal("", process.StandardError);
         player.AssertUntouched();
     }
@@ -75,7 +75,7 @@ public sealed class ReplayRoundTripTests
         Assert.Equal(900, recorded.Recording!.Header.Store["Money"]);
     }
 
-    private static List<(long, ulong)> Hashes(ReplayFile file) => [.. file.States.Select(s => (s.Frame, s.Hash))];
+    private static List<(long, ulong)> Hashes(ReplayFile file) => [.. file.ReadStates().Select(s => (s.Frame, s.Hash))];
 
     /// <summary>A player's config and data folders (XDG) holding a saved store and options, to see that a replay leaves
     /// them as they were.</summary>

@@ -30,26 +30,26 @@ public sealed class TamperedReplayTests(ITestOutputHelper output)
         // The second shot of the level: a moment of play, not the title screen.
         var tampered = shots[1];
         var file = recorded.Recording!;
-        var frames = file.Frames.ToArray();
+        var frames = file.ReadFrames().ToArray();
         var sample = frames[tampered - 1];
         frames[tampered - 1] = sample with { Pointer = sample.Pointer + new Vector2(90, -60) };
         var path = recorded.FileBeside("tampered.replay");
         ReplayFiles.Write(path, file, frames);
 
-        var original = new Truth(file, file.Frames, recorded.FileBeside("original-unchecked.replay"));
+        var original = new Truth(file, file.ReadFrames(), recorded.FileBeside("original-unchecked.replay"));
         var changed = new Truth(file, frames, recorded.FileBeside("tampered-unchecked.replay"));
         var parted = new ReplayedRun(path).Player;
         output.WriteLine($"moved the pointer of frame {tampered}: {parted.Parted}");
 
         var firstDifferent = original.Hashes.Keys.Order().First(frame => changed.Hashes.TryGetValue(frame, out var hash) && hash != original.Hashes[frame]);
         Assert.True(firstDifferent >= tampered, $"the state differs at frame {firstDifferent}, before the change at {tampered}");
-        var expectedFrame = file.States.Select(s => s.Frame).First(frame => frame >= firstDifferent);
+        var expectedFrame = file.ReadStates().Select(s => s.Frame).First(frame => frame >= firstDifferent);
         Assert.NotNull(parted.Parted);
         Assert.StartsWith($"the replay parts from the recording at frame {expectedFrame} ", parted.Parted, StringComparison.Ordinal);
         var names = original.Differences(changed, expectedFrame);
         Assert.NotEmpty(names);
         Assert.True(names.Any(name => parted.Parted!.Contains(name, StringComparison.Ordinal)), $"{parted.Parted}\nnone of: {string.Join(", ", names)}");
-        Assert.Equal(file.States.Count(s => s.Frame < expectedFrame), parted.StatesMatched);
+        Assert.Equal(file.ReadStates().Count(s => s.Frame < expectedFrame), parted.StatesMatched);
 
         var program = VexaProcess.Run(["--headless", "--replay", path, "--log", recorded.FileBeside("replay.log")]);
         Assert.True(program.ExitCode == 3, program.ToString());
@@ -62,7 +62,7 @@ public sealed class TamperedReplayTests(ITestOutputHelper output)
         using var recorded = new RecordedRun(2, 1, levels: 1, frames: 900);
         var path = recorded.FileBeside("again.replay");
 
-        ReplayFiles.Write(path, recorded.Recording!, recorded.Recording!.Frames);
+        ReplayFiles.Write(path, recorded.Recording!, recorded.Recording!.ReadFrames());
 
         Assert.Equal(File.ReadAllBytes(recorded.Path), File.ReadAllBytes(path));
     }
@@ -78,7 +78,7 @@ public sealed class TamperedReplayTests(ITestOutputHelper output)
         public Truth(ReplayFile recording, IReadOnlyList<FrameSample> frames, string scratch)
         {
             var probe = new GameStateProbe();
-            var lines = recording.States.Select(s => s.Frame).ToHashSet();
+            var lines = recording.ReadStates().Select(s => s.Frame).ToHashSet();
             ReplayFiles.Write(scratch, recording.Header, frames, []);
             var played = new ReplayedRun(scratch, observe: host =>
             {

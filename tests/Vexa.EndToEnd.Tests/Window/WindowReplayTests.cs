@@ -15,10 +15,10 @@ public sealed class WindowReplayTests(WindowReplayRun run, ITestOutputHelper out
         Assert.True(run.Recording!.ExitCode == 0, run.Recording.ToString());
         var file = ReplayFile.Load(run.ReplayPath);
         Assert.True(file.Header.Window);
-        Assert.Equal(WindowReplayRun.Frames, file.Frames.Count);
-        Assert.True(file.States.Count >= 2, $"only {file.States.Count} state lines");
+        Assert.Equal(WindowReplayRun.Frames, file.FrameCount);
+        Assert.True(file.StateCount >= 2, $"only {file.StateCount} state lines");
         // The window's own clock, on the file's grid: not the simulated 1/60 s of a headless run.
-        Assert.All(file.Frames, frame => Assert.True(FrameTicks.TryTicks(frame.GameSeconds, out _), $"{frame.GameSeconds} is off the grid"));
+        Assert.All(file.ReadFrames(), frame => Assert.True(FrameTicks.TryTicks(frame.GameSeconds, out _), $"{frame.GameSeconds} is off the grid"));
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class WindowReplayTests(WindowReplayRun run, ITestOutputHelper out
 
         var file = ReplayFile.Load(run.ReplayPath);
         Assert.True(run.Headless!.ExitCode == 0, run.Headless.ToString());
-        Assert.Equal($"vexa: the replay ran as recorded: {file.Frames.Count} frames, {file.States.Count} states checked.", run.Headless.StandardOutput.Trim());
+        Assert.Equal($"vexa: the replay ran as recorded: {file.FrameCount} frames, {file.StateCount} states checked.", run.Headless.StandardOutput.Trim());
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class WindowReplayTests(WindowReplayRun run, ITestOutputHelper out
 
         var file = ReplayFile.Load(run.ReplayPath);
         Assert.True(run.InTheWindow!.ExitCode == 0, run.InTheWindow.ToString());
-        Assert.Equal($"vexa: the replay ran as recorded: {file.Frames.Count} frames, {file.States.Count} states checked.", run.InTheWindow.StandardOutput.Trim());
+        Assert.Equal($"vexa: the replay ran as recorded: {file.FrameCount} frames, {file.StateCount} states checked.", run.InTheWindow.StandardOutput.Trim());
     }
 
     private bool Skipped()
