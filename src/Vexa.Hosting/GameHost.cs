@@ -165,13 +165,20 @@ public sealed partial class GameHost : IDisposable
             return;
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
-        Runtime.Shutdown();
+        // The recording first: what follows may fail as the run did, and the file must close all the same.
         Recorder?.Close(Runtime, faulted);
-        GameSetup.Disconnect();
-        Analytics.Dispose();
-        if (Replay is { } replay)
-            Log.Info(replay.Parted is { } parted ? $"Replay of {replay.File.Path}: {parted}" : $"Replay of {replay.File.Path}: {replay.FramesPlayed} frames played, {replay.StatesMatched} states as recorded.");
-        scratch?.Dispose();
+        try
+        {
+            Runtime.Shutdown();
+        }
+        finally
+        {
+            GameSetup.Disconnect();
+            Analytics.Dispose();
+            if (Replay is { } replay)
+                Log.Info(replay.Parted is { } parted ? $"Replay of {replay.File.Path}: {parted}" : $"Replay of {replay.File.Path}: {replay.FramesPlayed} frames played, {replay.StatesMatched} states as recorded.");
+            scratch?.Dispose();
+        }
     }
 
     /// <summary>The line a replay that ran as recorded ends with; null when no replay was played.</summary>
@@ -187,5 +194,12 @@ public sealed partial class GameHost : IDisposable
             throw new ReplayPartedException(parted);
     }
 
-    public void Dispose() => Shutdown();
+    /// <summary>Shuts down as <see cref="Shutdown"/> does; a host disposed without having been shut down is left by an
+    /// exception (the runners shut down after a run that ended well), so its recording closes as a fault's: without a
+    /// last state line, and still named by the error lines that report the fault.</summary>
+    public void Dispose()
+    {
+        faulted |= !shutDown;
+        Shutdown();
+    }
 }

@@ -81,7 +81,8 @@ internal sealed partial class GameWindow : IDisposable
     public void Dispose()
     {
         presses?.Dispose();
-        host.Shutdown();
+        // After a run that ended well the host is shut down already; otherwise an exception is on its way.
+        host.Dispose();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
         sprites.Dispose();

@@ -1,7 +1,10 @@
 using Vexa.Content.Ui;
 using Vexa.EndToEnd.Tests.Support;
+using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
 using Vexa.Hosting.Replay;
 using Vexa.Testing;
 
@@ -118,5 +121,42 @@ public sealed class RecordingTests
         Assert.True(again.RecordAlways);
         Assert.False(again.Sound);
         Assert.False(PlayerOptions.Load(SettingsStore.InMemory().FilePath).RecordAlways);
+    }
+
+    /// <summary>A run that stops on an exception (here the settings write when the first level is won): the console's
+    /// one line and the log's error line name the replay, which holds the frame that threw and says it ended on a fault.</summary>
+    [Fact]
+    public void RunThatStopsOnAnException_NamesItsReplay_WhichHoldsTheFaultyFrame()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("fault.replay");
+        var errors = new StringWriter();
+        var options = new LaunchOptions
+        {
+            Headless = true, Autoplay = true, Level = 1, Levels = 1, Frames = 90 * 60, RecordPath = path,
+            SettingsPath = folder.File("settings.json"), LogPath = folder.File("vexa.log"), AnalyticsPath = folder.File("outbox.jsonl"),
+        };
+
+        var exit = Launcher.Run(options, disk: new SettingsWriteThrows(), errors: errors);
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith($"(replay of this run: {path})", line.Trim(), StringComparison.Ordinal);
+        var error = Assert.Single(File.ReadAllLines(folder.File("vexa.log")), l => l.Contains(" ERROR The game stopped", StringComparison.Ordinal));
+        Assert.Contains($"(replay of this run: {path})", error, StringComparison.Ordinal);
+        var file = ReplayFile.Load(path);
+        Assert.True(file.Closed);
+        Assert.True(file.EndedOnFault);
+        Assert.Equal(error[..error.IndexOf(' ', StringComparison.Ordinal)], $"{file.FrameCount}");
+        Assert.Null(Log.ErrorNote);
+    }
+
+    /// <summary>The real disk, but writing the settings store throws what no write should.</summary>
+    private sealed class SettingsWriteThrows : Disk
+    {
+        public override Stream Create(string path) =>
+            Path.GetFileName(path).StartsWith("settings.json", StringComparison.Ordinal)
+                ? throw new InvalidOperationException("the settings cannot be written here")
+                : base.Create(path);
     }
 }
