@@ -38,10 +38,9 @@ public sealed partial class GameHost
     }
 
     /// <summary>The header a recording of this run begins with, and whether the options ask for every run to be recorded.</summary>
-    private static (ReplayHeader Header, bool RecordAlways) StartState(LaunchOptions options, SettingsStore settings, Vector2 screen, bool autoplay)
+    private static (ReplayHeader Header, bool RecordAlways) StartState(LaunchOptions options, SettingsStore settings, PlayerOptions switches, Vector2 screen, bool autoplay)
     {
         var store = settings.Snapshot();
-        var switches = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
         var header = new ReplayHeader
         {
             GameVersion = GameVersion.Current,
@@ -51,6 +50,7 @@ public sealed partial class GameHost
             Screen = screen,
             Store = store,
             Sound = switches.Sound,
+            Volume = switches.Volume,
             Vibration = switches.Vibration,
             Autoplay = autoplay,
             Window = !options.Headless,

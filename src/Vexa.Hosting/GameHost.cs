@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vexa.Content.Ui;
+using Vexa.Content.Ui.Menus;
 using Vexa.Engine.Analytics;
+using Vexa.Engine.Audio;
 using Vexa.Engine.Core;
 using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
@@ -53,13 +56,19 @@ public sealed partial class GameHost : IDisposable
             Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
         }
         Analytics = new AnalyticsClient(options.AnalyticsPath, new AnalyticsOptions { Disk = disk });
-        // The state the run starts from, before the first scene reads it.
-        var start = StartState(options, settings, screenSize, autoplay is not null || options.Autoplay);
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
+        // A run's own until the window gives a real one, so that one run's switches never reach another.
+        Runtime.Audio = new SilentAudio();
+        PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
+        PlayerOptions.ApplyTo(Runtime);
+        // The state the run starts from, before the first scene reads it.
+        var start = StartState(options, settings, PlayerOptions, screenSize, autoplay is not null || options.Autoplay);
+        Menus = new GameMenus(Runtime, PlayerOptions, () => LevelUnderway);
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
-        Runtime.Scenes.Loaded += _ =>
+        Runtime.Scenes.Loaded += scene =>
         {
+            ConnectScene(scene);
             ScenesLoaded++;
             // The first scene forwards to the saved level at the end of frame 1; that load leaves no level.
             if (Runtime.Time.Frame > 1)
@@ -170,6 +179,7 @@ public sealed partial class GameHost : IDisposable
         try
         {
             Runtime.Shutdown();
+            PlayerOptions.SaveIfChanged();
         }
         finally
         {

@@ -6,7 +6,7 @@ namespace Vexa.Hosting.Replay;
 
 /// <summary>
 /// The start of a recorded run: what a replay needs to begin where the run began (seed, the level asked for, the screen,
-/// the settings store's and the options' contents) and what a reader of a fault report wants to see at a glance (the
+/// the settings store's contents and the options the game reads: sound, volume, vibration) and what a reader of a fault report wants to see at a glance (the
 /// money and loadout it started with, whether the autoplay played, whether it ran in the window). Kept as JSON in the
 /// file, so that it can be read with any text tool.
 /// </summary>
@@ -29,6 +29,9 @@ public sealed record ReplayHeader
     public required IReadOnlyDictionary<string, int> Store { get; init; }
 
     public bool Sound { get; init; } = true;
+
+    /// <summary>The master volume in percent.</summary>
+    public int Volume { get; init; } = 100;
 
     public bool Vibration { get; init; } = true;
 
@@ -73,6 +76,7 @@ public sealed record ReplayHeader
             writer.WriteEndObject();
             writer.WriteStartObject("options");
             writer.WriteBoolean("sound", Sound);
+            writer.WriteNumber("volume", Volume);
             writer.WriteBoolean("vibration", Vibration);
             writer.WriteEndObject();
             writer.WriteBoolean("autoplay", Autoplay);
@@ -123,6 +127,7 @@ public sealed record ReplayHeader
                 || !TryBool(options, "sound", out var sound) || !TryBool(options, "vibration", out var vibration))
                 return Fail("it has no sound and vibration switches", out error);
             TryInt(root, "firstLevel", out var firstLevel);
+            var volume = TryInt(options, "volume", out var percent) ? percent : 100;
             return new ReplayHeader
             {
                 GameVersion = game.GetString()!,
@@ -132,6 +137,7 @@ public sealed record ReplayHeader
                 Screen = new Vector2(width, height),
                 Store = store,
                 Sound = sound,
+                Volume = volume,
                 Vibration = vibration,
                 Autoplay = TryBool(root, "autoplay", out var autoplay) && autoplay,
                 Window = root.TryGetProperty("playedIn", out var playedIn) && playedIn.ValueKind == JsonValueKind.String && playedIn.GetString() == "window",

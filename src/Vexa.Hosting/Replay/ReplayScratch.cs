@@ -33,6 +33,7 @@ public sealed class ReplayScratch : IDisposable
         store.Flush();
         var options = PlayerOptions.Load(PlayerOptions.PathBeside(store));
         options.Sound = header.Sound;
+        options.Volume = header.Volume;
         options.Vibration = header.Vibration;
         options.Save();
         return scratch;

@@ -58,11 +58,14 @@ public sealed class ShortTapTests : IDisposable
         Steps(5, Idle);
         host.Step(Frame, Frame, Idle with { PauseKey = true });
         Steps(5, Idle);
-        Assert.True(host.Pause.IsOpen);
+        Assert.True(host.Menus.IsOpen);
+        var resume = host.Menus.Screens.Resume.Rect!.ScreenRect.Center;
 
-        Assert.False(host.Step(Frame, Frame, Idle with { Position = host.Pause.Resume.Center, Presses = 1 }));
+        // The tap is held for the menu's next frame and let go in the one after, as on the level's buttons.
+        Assert.False(host.Step(Frame, Frame, Idle with { Position = resume, Presses = 1 }));
+        Assert.False(host.Step(Frame, Frame, Idle with { Position = resume, Presses = 0 }));
 
-        Assert.False(host.Pause.IsOpen);
+        Assert.False(host.Menus.IsOpen);
         Assert.True(host.Step(Frame, Frame, Idle));
     }
 
