@@ -21,6 +21,7 @@ namespace Vexa.Hosting;
 public sealed partial class GameHost : IDisposable
 {
     private readonly ReplayScratch? scratch;
+    private Engine.Scenes.Scene? latchScene;
     private bool shutDown;
     private bool faulted;
 
@@ -128,6 +129,7 @@ public sealed partial class GameHost : IDisposable
     public void Step(float gameSeconds, float realSeconds)
     {
         Autoplay?.BeforeFrame(Runtime);
+        Recorder?.BeforeFrame(Runtime);
         var ran = false;
         try
         {
@@ -151,9 +153,25 @@ public sealed partial class GameHost : IDisposable
         if (Replay is null || !Replay.TryNext(out var frame))
             return false;
         Runtime.ScreenSize = frame.Screen;
+        if (frame.Before is { } before)
+            LatchAsTheMenusLeftIt(frame, before);
         Runtime.Pointer.SetRaw(frame.Pointer, frame.Held);
         Step(frame.GameSeconds, frame.RealSeconds);
         return true;
+    }
+
+    /// <summary>The recorded run's menus latched the pointer between two game frames; two latches on a scene with
+    /// nothing in it put it back as they left it (the button up, then as it was; the UI's hold given back), so that the
+    /// next frame sees the same press or release.</summary>
+    private void LatchAsTheMenusLeftIt(FrameSample frame, PointerBefore before)
+    {
+        latchScene ??= Runtime.CreateOverlay("Replay latch", static _ => { });
+        Runtime.Pointer.SetRaw(frame.Pointer, held: false);
+        Runtime.RunMenuFrame(latchScene);
+        Runtime.Pointer.SetRaw(frame.Pointer, before.Held);
+        Runtime.RunMenuFrame(latchScene);
+        if (before.Captured)
+            Runtime.Pointer.Capture();
     }
 
     private void EndFrame()

@@ -6,8 +6,9 @@ namespace Vexa.Hosting.Replay;
 /// Codes frames against the frame before, so that a frame in which nothing changes but the clock takes one byte.
 /// The flags byte: bit 0 the button, bits 1–2 the pointer (0 where it was, 1 moved by whole pixels from whole pixels,
 /// 2 moved by float steps), bits 3–6 the time (7: the same seconds as the frame before; 0–14 otherwise: that many
-/// 0.1 ms grid steps from the frame before, less 7; 15: an extra byte says what follows), bit 7 clear (set, the byte
-/// begins a state line or the closing record). Values are exact: a replay gives the game the very same bits.
+/// 0.1 ms grid steps from the frame before, less 7; 15: an extra byte says what follows: the time on the grid or as a
+/// float, real seconds apart from the game's, a new screen size, the pointer as a menu's frames left it), bit 7 clear
+/// (set, the byte begins a state line or the closing record). Values are exact: a replay gives the game the very same bits.
 /// </summary>
 public sealed class FrameCoder
 {
@@ -18,7 +19,8 @@ public sealed class FrameCoder
     private const byte GameTicks = 1;
     private const byte RealApart = 2;
     private const byte ScreenChanged = 4;
-    private const byte KnownExtended = GameTicks | RealApart | ScreenChanged;
+    private const byte PointerWasLatched = 8;
+    private const byte KnownExtended = GameTicks | RealApart | ScreenChanged | PointerWasLatched;
 
     private bool started;
     private float lastGame;
@@ -39,18 +41,20 @@ public sealed class FrameCoder
         var screenSame = Bits(frame.Screen.X) == Bits(lastScreen.X) && Bits(frame.Screen.Y) == Bits(lastScreen.Y);
         var onGrid = FrameTicks.TryTicks(frame.GameSeconds, out var ticks);
         int time;
-        if (realTogether && screenSame && started && Bits(frame.GameSeconds) == Bits(lastGame))
+        var plain = realTogether && screenSame && frame.Before is null;
+        if (plain && started && Bits(frame.GameSeconds) == Bits(lastGame))
         {
             time = SameTime;
         }
-        else if (realTogether && screenSame && onGrid && lastTicks >= 0 && Math.Abs(ticks - lastTicks) <= 7)
+        else if (plain && onGrid && lastTicks >= 0 && Math.Abs(ticks - lastTicks) <= 7)
         {
             time = SameTime + ticks - lastTicks;
         }
         else
         {
             time = ExtendedTime;
-            var extended = (onGrid ? GameTicks : 0) | (realTogether ? 0 : RealApart) | (screenSame ? 0 : ScreenChanged);
+            var extended = (onGrid ? GameTicks : 0) | (realTogether ? 0 : RealApart) | (screenSame ? 0 : ScreenChanged)
+                | (frame.Before is null ? 0 : PointerWasLatched);
             output.WriteByte((byte)extended);
             if (onGrid)
                 output.WriteVarUInt((uint)ticks);
@@ -63,6 +67,8 @@ public sealed class FrameCoder
                 output.WriteSingle(frame.Screen.X);
                 output.WriteSingle(frame.Screen.Y);
             }
+            if (frame.Before is { } before)
+                output.WriteByte((byte)((before.Held ? 1 : 0) | (before.Captured ? 2 : 0)));
         }
         flags |= time << 3;
         // The flags byte comes first, then the pointer's bytes, then the time's: the reader follows the same order.
@@ -91,6 +97,7 @@ public sealed class FrameCoder
         float game;
         var real = float.NaN;
         var screen = lastScreen;
+        PointerBefore? latched = null;
         var ticks = -1;
         if (time == SameTime)
         {
@@ -145,6 +152,17 @@ public sealed class FrameCoder
                     return false;
                 screen = new Vector2(width, height);
             }
+            if ((extended & PointerWasLatched) != 0)
+            {
+                if (!reader.TryReadByte(out var state))
+                    return false;
+                if (state > 3)
+                {
+                    error = $"a frame's earlier pointer holds unknown bits ({state:x2})";
+                    return false;
+                }
+                latched = new PointerBefore((state & 1) != 0, (state & 2) != 0);
+            }
         }
         if (float.IsNaN(real))
             real = game;
@@ -158,7 +176,7 @@ public sealed class FrameCoder
             error = $"a frame's screen size is not a size ({screen.X} × {screen.Y})";
             return false;
         }
-        frame = new FrameSample(game, real, pointer, held, screen);
+        frame = new FrameSample(game, real, pointer, held, screen, latched);
         Remember(frame, ticks);
         return true;
     }

@@ -13,6 +13,8 @@ public sealed class ReplayRecorder : IDisposable
     private readonly GameStateProbe probe = new();
     private double nextSecond = 1;
     private bool framesSinceLine;
+    private PointerBefore left;
+    private PointerBefore found;
 
     public ReplayRecorder(ReplayWriter writer)
     {
@@ -25,11 +27,17 @@ public sealed class ReplayRecorder : IDisposable
     /// <summary>Frames recorded so far.</summary>
     public long Frames => writer.Frames;
 
+    /// <summary>Notes the pointer as the frame about to run finds it: frames outside the game (a menu's) may have latched
+    /// it since the last game frame.</summary>
+    public void BeforeFrame(Runtime runtime) => found = new PointerBefore(runtime.Pointer.RawHeld, runtime.Pointer.Captured);
+
     /// <summary>Adds the frame <paramref name="runtime"/> has just run (or begun, when it threw) with these times.</summary>
     public void RecordFrame(Runtime runtime, float gameSeconds, float realSeconds)
     {
         var pointer = runtime.Pointer;
-        writer.WriteFrame(new FrameSample(gameSeconds, realSeconds, pointer.Position, pointer.RawHeld, runtime.ScreenSize));
+        PointerBefore? before = found == left ? null : found;
+        writer.WriteFrame(new FrameSample(gameSeconds, realSeconds, pointer.Position, pointer.RawHeld, runtime.ScreenSize, before));
+        left = new PointerBefore(pointer.RawHeld, pointer.Captured);
         framesSinceLine = true;
     }
 

@@ -16,6 +16,7 @@ public sealed class FrameCoderTests
         { "fractional pointer", [Frame(1f / 60f, 120.37f, 455.001f, true), Frame(1f / 60f, 121.5f, 455.001f, true), Frame(1f / 60f, 0.1f, -0.000001f, false)] },
         { "minus zero and odd values", [Frame(1f / 60f, -0f, 0f, false), Frame(1f / 60f, 0f, -0f, true), Frame(1f / 60f, float.NaN, float.PositiveInfinity, true), Frame(1f / 60f, float.MaxValue, float.Epsilon, false)] },
         { "times off the grid and apart", [new FrameSample(0.0123456f, 0.5f, Vector2.Zero, false, Screen), new FrameSample(0f, 0f, Vector2.Zero, false, Screen), new FrameSample(0.2f, 0.2f, Vector2.Zero, false, Screen)] },
+        { "the pointer as a menu left it", [Frame(0.0167f, 5, 5, true), Frame(0.0167f, 5, 5, false) with { Before = new PointerBefore(false, true) }, Frame(0.0167f, 5, 5, true) with { Before = new PointerBefore(true, false) }, Frame(0.0167f, 5, 5, true)] },
         { "a resized screen", [Frame(0.0167f, 1, 1, false), new FrameSample(0.0167f, 0.0167f, new Vector2(1, 1), false, new Vector2(1280, 720)), new FrameSample(0.0167f, 0.0167f, new Vector2(1, 1), true, new Vector2(1280.5f, 720))] },
     };
 
@@ -62,6 +63,7 @@ public sealed class FrameCoderTests
     [InlineData(new byte[] { 7 << 3 }, "the first frame has no time of its own")]
     [InlineData(new byte[] { 6 }, "pointer is coded in a way the game never writes")]
     [InlineData(new byte[] { 15 << 3, 0x40 }, "unknown bits")]
+    [InlineData(new byte[] { 15 << 3, 0x08, 0, 0, 0x80, 0x3C, 0x04 }, "earlier pointer holds unknown bits")]
     [InlineData(new byte[] { 15 << 3, 0, 0, 0, 0x80, 0xBF }, "not a time")]
     [InlineData(new byte[] { 2, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01 }, "too long a number")]
     public void DamagedFrame_IsNamedForWhatIsWrong(byte[] bytes, string expected)
@@ -87,7 +89,7 @@ public sealed class FrameCoderTests
 
     private static FrameSample Frame(float seconds, float x, float y, bool held) => new(seconds, seconds, new Vector2(x, y), held, Screen);
 
-    private static (int, int, int, int, bool, int, int) Bits(FrameSample f) =>
+    private static (int, int, int, int, bool, int, int, PointerBefore?) Bits(FrameSample f) =>
         (BitConverter.SingleToInt32Bits(f.GameSeconds), BitConverter.SingleToInt32Bits(f.RealSeconds), BitConverter.SingleToInt32Bits(f.Pointer.X),
-            BitConverter.SingleToInt32Bits(f.Pointer.Y), f.Held, BitConverter.SingleToInt32Bits(f.Screen.X), BitConverter.SingleToInt32Bits(f.Screen.Y));
+            BitConverter.SingleToInt32Bits(f.Pointer.Y), f.Held, BitConverter.SingleToInt32Bits(f.Screen.X), BitConverter.SingleToInt32Bits(f.Screen.Y), f.Before);
 }
