@@ -211,7 +211,7 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>The line a replay that ran as recorded ends with; null when no replay was played.</summary>
     public string? ReplaySummary => Replay is { } replay
-        ? $"vexa: the replay ran as recorded: {replay.FramesPlayed} frames, {replay.StatesMatched} states checked."
+        ? $"vexa: the replay ran as recorded: {replay.FramesPlayed}{(replay.FramesPlayed < replay.File.FrameCount ? $" of its {replay.File.FrameCount}" : "")} frames, {replay.StatesMatched} states checked."
         : null;
 
     /// <summary>Throws when the replay parted from its recording; call after the run.</summary>

@@ -3,9 +3,10 @@ using Vexa.Engine.Core;
 namespace Vexa.Hosting.Replay;
 
 /// <summary>
-/// Records the run of a host: after every frame the frame's times, the pointer as the runtime latched it and the screen,
-/// and, at the end of the first frame of every new second of game time, the state's line. The error lines of the log
-/// name the file while it records.
+/// Records the run of a host: after every frame the frame's times, the pointer as the runtime latched it and the screen
+/// (and, when a menu's frames latched the pointer since the last game frame, how they left it), and, at the end of the
+/// first frame of every new second of game time, the state's line. The error lines of the log name the file while it
+/// records.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
