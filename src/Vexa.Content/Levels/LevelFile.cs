@@ -122,6 +122,10 @@ public static class LevelFile
                 Fail(where, "speed", "a trolley needs a speed above 0");
             if (prop.Kind == "trolley" && Math.Abs(prop.End.X - prop.Position.X) < 1f)
                 Fail(where, "end", "a trolley's rails must run at least 1 unit along x");
+            if (prop.Size is { } size && (size.X <= 0 || size.Y <= 0 || size.Z <= 0))
+                Fail(where, "size", "every side must be above 0");
+            if (prop.Color is { } colour)
+                CheckColor(file, where, "color", colour);
         }
     }
 

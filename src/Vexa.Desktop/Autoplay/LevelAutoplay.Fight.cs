@@ -80,6 +80,13 @@ internal sealed partial class LevelAutoplay
             return;
         }
         heldBarrel = null;
+        var safe = !EnemyAboutToHit(player);
+        if (safe && ChooseMoneyTarget(player, out var moneyAim) is { } money)
+        {
+            HoldMoneyTarget(money, moneyAim);
+            return;
+        }
+        heldMoney = null;
         var choice = ChooseEnemy(player, out var aim);
         if (choice is null)
         {

@@ -14,8 +14,12 @@ public sealed record PropLayout
 
     public float Yaw { get; init; }
 
-    /// <summary>Size of a kill zone or a shield.</summary>
-    public Vector3 Size { get; init; } = Vector3.One;
+    /// <summary>Size of a kill zone or a shield (1 × 1 × 1 when not given), or of the zone round a crane's foot in which
+    /// the player sets it off (3 × 2 × 3 when not given).</summary>
+    public Vector3? Size { get; init; }
+
+    /// <summary>A sphere's ball ("#RRGGBB" or a name of <see cref="LevelColors"/>): steel when not given.</summary>
+    public string? Color { get; init; }
 
     public int Health { get; init; } = 1;
 
