@@ -25,7 +25,7 @@ public static partial class LevelBuilder
                 "pinyata" => PropTemplates.Pinyata(prop.Money, prop.Health, canvas.EffectMoney),
                 "barrel" => PropTemplates.Barrel(prop.Health),
                 "spikes" => PropTemplates.KillZone(prop.Size ?? Vector3.One),
-                "sphere" => PropTemplates.SphereTrap(ball: prop.Color is { } ball ? Palette.Get(ball) : null),
+                "sphere" => PropTemplates.SphereTrap(rampLength: 3f, drop: 0.8f, runOut: 6f, ball: prop.Color is { } ball ? Palette.Get(ball) : null),
                 "crane" => PropTemplates.Crane(prop.MoveRight, prop.Size),
                 "shield" => PropTemplates.Shield(prop.Size ?? Vector3.One),
                 "trolley" => PropTemplates.Trolley(MathF.Abs(prop.End.X - prop.Position.X), prop.Speed),
