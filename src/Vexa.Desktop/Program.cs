@@ -1,9 +1,9 @@
 using Vexa.Content;
 using Vexa.Content.Levels;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Window;
 using Vexa.Engine.Logging;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.Desktop;
 

@@ -3,11 +3,11 @@ using System.Numerics;
 using Raylib_cs;
 using Vexa.Content.Sprites;
 using Vexa.Desktop.Audio;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Rendering;
 using Vexa.Desktop.Ui;
 using Vexa.Engine.Audio;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.Desktop.Window;
 
@@ -167,7 +167,6 @@ internal sealed partial class GameWindow : IDisposable
         }
         SaveScreenshotIfDue();
         Raylib.EndDrawing();
-        scene.Rendering.ExpireDebugLines();
     }
 
     private static void DrawAutoplayPointer(Vector2 position, bool held, Vector2 screen)

@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using Vexa.Engine.Core;
 using Vexa.Engine.Settings;
 
 namespace Vexa.Engine.Analytics;
@@ -35,7 +36,7 @@ public sealed partial class AnalyticsClient : IDisposable
     public AnalyticsClient(string? outboxPath = null, AnalyticsOptions? options = null)
     {
         this.options = options ?? new AnalyticsOptions();
-        clock = this.options.Clock ?? (static () => DateTime.UtcNow);
+        clock = this.options.Clock ?? WallClock.UtcNow;
         outbox = new Outbox(outboxPath ?? DefaultOutboxPath(), Math.Max(1, this.options.MaxOutboxLines));
         queue = Channel.CreateBounded<ProgressionEvent>(
             new BoundedChannelOptions(Math.Max(1, this.options.QueueCapacity))

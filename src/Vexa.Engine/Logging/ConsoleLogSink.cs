@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vexa.Engine.Logging;
 
 /// <summary>Writes lines at or above a level to standard error, so that standard output stays free for tools.
@@ -6,6 +8,7 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning) : ILogSi
 {
     public LogLevel Minimum { get; set; } = minimum;
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The console sink is the log's one way to the console.")]
     public void Write(in LogEntry entry)
     {
         if (entry.Level >= Minimum && !entry.IsNotice)

@@ -1,3 +1,4 @@
+using Vexa.Engine.Core;
 using Vexa.Engine.Logging;
 
 namespace Vexa.Engine.Settings;
@@ -30,7 +31,7 @@ public sealed partial class SettingsStore
     internal bool WritesRefused => refuseWritesBecause != null;
 
     /// <summary>A store that lives in memory only; flushing it never touches the disk.</summary>
-    public static SettingsStore InMemory() => new(null, static () => DateTime.UtcNow);
+    public static SettingsStore InMemory() => new(null, WallClock.UtcNow);
 
     /// <summary><c>&lt;config home&gt;/Vexa/&lt;fileName&gt;</c>: XDG_CONFIG_HOME (else ~/.config) on Linux,
     /// %AppData% on Windows, ~/Library/Application Support on macOS.</summary>
@@ -55,7 +56,7 @@ public sealed partial class SettingsStore
     public static SettingsStore Open(string path, Func<DateTime>? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var store = new SettingsStore(path, clock ?? (static () => DateTime.UtcNow));
+        var store = new SettingsStore(path, clock ?? WallClock.UtcNow);
         store.Load();
         return store;
     }
