@@ -8,11 +8,16 @@ namespace Vexa.Hosting.Autoplay;
 // enemy about to land a blow, and never shoots past a hostage, for a few coins.
 internal sealed partial class LevelAutoplay
 {
-    /// <summary>A walking enemy that could reach the player within this many seconds is about to hit.</summary>
-    private const float ThreatSeconds = 3f;
+    /// <summary>A walking enemy that could reach the player within this many seconds is about to hit: time enough to
+    /// shoot a few of them first.</summary>
+    private const float ThreatSeconds = 5f;
 
     /// <summary>An enemy this close (metres) is about to hit whatever it is doing.</summary>
-    private const float ThreatMetres = 3f;
+    private const float ThreatMetres = 4f;
+
+    /// <summary>A gift or pinyata still whole after this many seconds of shots is given up for a while: a few coins are
+    /// not worth more.</summary>
+    private const double MoneyFruitlessSeconds = 1.5;
 
     private readonly Dictionary<Component, double> moneyBlockedUntil = [];
     private Component? heldMoney;
@@ -40,7 +45,8 @@ internal sealed partial class LevelAutoplay
 
     /// <summary>
     /// The gift or pinyata to shoot now, when one is: on screen within reach, clear of every hostage, and not given up on
-    /// lately; the nearest. <paramref name="aim"/> is its middle on screen.
+    /// lately; the nearest, the one held now counting a little nearer so the aim does not flicker between two.
+    /// <paramref name="aim"/> is its middle on screen.
     /// </summary>
     private Component? ChooseMoneyTarget(PlayerController player, out Vector2 aim)
     {
@@ -53,6 +59,8 @@ internal sealed partial class LevelAutoplay
         {
             var position = prop.Transform.Position;
             var distance = Flat(position - from);
+            if (ReferenceEquals(prop, heldMoney))
+                distance -= KeepTargetMetres;
             if (distance > Reach || distance >= bestDistance || (moneyBlockedUntil.TryGetValue(prop, out var until) && now < until))
                 continue;
             if (!sight.OnScreen(position, out var screen, out _) || !ClearOfHostages(muzzle, position, screen))
@@ -65,7 +73,7 @@ internal sealed partial class LevelAutoplay
     }
 
     /// <summary>Holds on <paramref name="prop"/>, giving it up for <see cref="BlockedSeconds"/> when it is still whole after
-    /// <see cref="FruitlessSeconds"/> of shots (something stands between).</summary>
+    /// <see cref="MoneyFruitlessSeconds"/> of shots (something stands between, or it is tough).</summary>
     private void HoldMoneyTarget(Component prop, Vector2 aim)
     {
         if (!ReferenceEquals(prop, heldMoney))
@@ -73,7 +81,7 @@ internal sealed partial class LevelAutoplay
             heldMoney = prop;
             moneyHeldSince = now;
         }
-        else if (now - moneyHeldSince > FruitlessSeconds)
+        else if (now - moneyHeldSince > MoneyFruitlessSeconds)
         {
             moneyBlockedUntil[prop] = now + BlockedSeconds;
             heldMoney = null;
