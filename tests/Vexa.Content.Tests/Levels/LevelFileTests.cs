@@ -75,7 +75,7 @@ public class LevelFileTests
     [Fact]
     public void EveryShippedLevel_ParsesAndHasTheContentTheGameNeeds()
     {
-        Assert.Equal(6, LevelCatalog.Files.Count);
+        Assert.Equal(18, LevelCatalog.Files.Count);
         foreach (var name in LevelCatalog.Files)
         {
             var level = LevelFile.LoadShipped(name);

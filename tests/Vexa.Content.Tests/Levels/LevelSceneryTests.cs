@@ -2,12 +2,10 @@ using System.Numerics;
 using Vexa.Content.Levels;
 using Vexa.Content.Levels.Building;
 using Vexa.Content.Levels.Layout;
-using Vexa.Engine.Core;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
-using Vexa.Engine.Settings;
-using Vexa.Game.App;
+using Vexa.Testing;
 
 namespace Vexa.Content.Tests.Levels;
 
@@ -102,23 +100,5 @@ public class LevelSceneryTests
         }
         """);
 
-    private static World Build(LevelLayout layout) => new(layout);
-
-    private sealed class World : IDisposable
-    {
-        public World(LevelLayout layout)
-        {
-            GameManager.ResetForNewProcess();
-            GameManager.Level = 0;
-            Runtime = new Runtime([new SceneDefinition(layout.Name, scene => LevelBuilder.Build(scene, layout, "test.json"))],
-                new RuntimeOptions { Settings = SettingsStore.InMemory(), ScreenSize = new Vector2(540, 960) });
-            Runtime.Start(0);
-        }
-
-        public Runtime Runtime { get; }
-
-        public Scene Scene => Runtime.Scene;
-
-        public void Dispose() => GameManager.ResetForNewProcess();
-    }
+    private static TestHost Build(LevelLayout layout) => new(new TestHostOptions(), scene => LevelBuilder.Build(scene, layout, "test.json"));
 }
