@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Analytics;
 using Vexa.Engine.Core;
+using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
 using Vexa.Hosting.Autoplay;
@@ -12,7 +13,7 @@ namespace Vexa.Hosting;
 /// One run of the game, whoever drives it (the window or the headless runner): the settings store, the analytics client,
 /// the runtime with the scenes of the build, the autoplay, and the rules that say when the run is over.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     private bool shutDown;
 
@@ -20,18 +21,19 @@ public sealed class GameHost : IDisposable
     /// <param name="screenSize">The window's size, or the phone-shaped default for a headless run.</param>
     /// <param name="autoplay">Drives the pointer in place of the one <c>--autoplay</c> asks for (a test's input script, a
     /// benchmark's timed player); null takes what the options say.</param>
+    /// <param name="disk">Where the settings and the outbox are written; the real disk when null (tests pass one that fails).</param>
     /// <exception cref="UsageException">The start level is not in the build.</exception>
-    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null)
+    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null)
     {
         Options = options;
-        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath());
+        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
         if (options.ResetProgress)
         {
             settings.DeleteAll();
             settings.Flush();
             Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
         }
-        Analytics = new AnalyticsClient(options.AnalyticsPath);
+        Analytics = new AnalyticsClient(options.AnalyticsPath, new AnalyticsOptions { Disk = disk });
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
@@ -60,7 +62,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The built-in player, when <c>--autoplay</c> asked for one, or the one given in its place.</summary>
     public IAutoplay? Autoplay { get; }
 
-    /// <summary>Frames run so far (by <see cref="Step"/>).</summary>
+    /// <summary>Frames run so far (by <see cref="Step(float, float)"/>).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Scene loads so far, the first included.</summary>
@@ -87,8 +89,8 @@ public sealed class GameHost : IDisposable
     {
         Autoplay?.BeforeFrame(Runtime);
         Runtime.RunFrame(gameSeconds, realSeconds);
-        EndFrame();
         FramesRun++;
+        EndFrame();
     }
 
     private void EndFrame()
@@ -96,6 +98,8 @@ public sealed class GameHost : IDisposable
         // A line lives while its time has not run out at the end of a frame; the drawing that follows still shows the
         // lines of this frame, as game time does not move before the next step.
         Runtime.Scene.Rendering.ExpireDebugLines();
+        if (Options.StateHashes && FramesRun % StateHash.FramesPerHash == 0)
+            Log.Info(StateHash.Line(FramesRun / StateHash.FramesPerHash, Runtime.Scene));
     }
 
     /// <summary>Saves what is pending and stops the background work; safe to call twice.</summary>

@@ -16,9 +16,10 @@ public static class HeadlessRunner
     /// <summary>The screen a headless run pretends to have: the window's default, phone-shaped.</summary>
     public static Vector2 ScreenSize { get; } = new(540, 960);
 
-    public static int Run(LaunchOptions options)
+    /// <param name="disk">Where the settings and the outbox are written; the real disk when null.</param>
+    public static int Run(LaunchOptions options, Engine.Files.Disk? disk = null)
     {
-        using var host = new GameHost(options, ScreenSize);
+        using var host = new GameHost(options, ScreenSize, disk: disk);
         Play(host);
         host.Shutdown();
         return ExitCodes.Ok;

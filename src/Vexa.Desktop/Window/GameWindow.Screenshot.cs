@@ -8,7 +8,7 @@ internal sealed partial class GameWindow
     /// <summary>Saves the frame being drawn as a PNG when it is the one <c>--screenshot-frame</c> names.</summary>
     private void SaveScreenshotIfDue()
     {
-        if (screenshotTaken || options.ScreenshotPath is not { } path || framesShown != options.EffectiveScreenshotFrame)
+        if (screenshotTaken || options.ScreenshotPath is not { } path || host.FramesShown != options.EffectiveScreenshotFrame)
             return;
         screenshotTaken = true;
         // Everything batched so far must reach the back buffer before it is read.
@@ -29,7 +29,7 @@ internal sealed partial class GameWindow
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (saved)
-            Log.Info($"Screenshot of frame {framesShown} saved to {full}.");
+            Log.Info($"Screenshot of frame {host.FramesShown} saved to {full}.");
         else
             Log.Warning($"Screenshot not saved: {full} could not be written.");
     }

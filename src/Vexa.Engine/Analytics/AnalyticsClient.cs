@@ -37,7 +37,8 @@ public sealed partial class AnalyticsClient : IDisposable
     {
         this.options = options ?? new AnalyticsOptions();
         clock = this.options.Clock ?? WallClock.UtcNow;
-        outbox = new Outbox(outboxPath ?? DefaultOutboxPath(), Math.Max(1, this.options.MaxOutboxLines));
+        outbox = new Outbox(outboxPath ?? DefaultOutboxPath(), Math.Max(1, this.options.MaxOutboxLines), this.options.Disk, clock,
+            text => reports.Note(Logging.LogLevel.Warning, text));
         queue = Channel.CreateBounded<ProgressionEvent>(
             new BoundedChannelOptions(Math.Max(1, this.options.QueueCapacity))
             {

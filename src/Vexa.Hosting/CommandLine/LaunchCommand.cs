@@ -8,16 +8,16 @@ namespace Vexa.Hosting.CommandLine;
 /// </summary>
 public sealed class LaunchCommand
 {
-    private readonly Option<string> settings = new("--settings") { Description = "Settings store file (saved progress). Default: <config folder>/Vexa/settings.json.", HelpName = "PATH" };
-    private readonly Option<string> log = new("--log") { Description = "Log file, one line per entry: '<frame> <INFO|WARN|ERROR> <text>'. Default: <data folder>/Vexa/vexa.log, the previous run's kept as vexa.previous.log. Only warnings and errors reach the console.", HelpName = "PATH" };
-    private readonly Option<string> analytics = new("--analytics") { Description = "Analytics outbox file. Default: <data folder>/Vexa/analytics-outbox.jsonl.", HelpName = "PATH" };
+    private readonly Option<string> settings = FilePath("--settings", "Settings store file (saved progress); one game at a time per file. Default: <config folder>/Vexa/settings.json.");
+    private readonly Option<string> log = FilePath("--log", "Log file, one line per entry: '<frame> <INFO|WARN|ERROR> <text>'; past 10 MB it starts again, the part before kept as vexa.previous.log. Default: <data folder>/Vexa/vexa.log, the previous run's kept as vexa.previous.log. Only warnings and errors reach the console.");
+    private readonly Option<string> analytics = FilePath("--analytics", "Analytics outbox file. Default: <data folder>/Vexa/analytics-outbox.jsonl.");
     private readonly Option<bool> headless = new("--headless") { Description = "No window and no GPU: a simulated clock of 60 frames per game second, as fast as the machine allows. Needs --frames or --levels to know when to stop." };
     private readonly Option<int?> frames = WholeNumber("--frames", 0, "Stop after N frames (exit code 0).");
     private readonly Option<int?> seed = WholeNumber("--seed", int.MinValue, "Seed of every random draw (default 1).");
     private readonly Option<int?> level = WholeNumber("--level", 0, "Start at build index N instead of the saved level (for development).");
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A built-in player plays by the pointer alone: presses start, shoots live enemies, presses next or retry." };
     private readonly Option<int?> levels = WholeNumber("--levels", 1, "Stop after N levels have been left (each scene load after the first, by next or retry).");
-    private readonly Option<string> screenshot = new("--screenshot") { Description = "Save a PNG of one frame here (window only), then go on.", HelpName = "PATH" };
+    private readonly Option<string> screenshot = FilePath("--screenshot", "Save a PNG of one frame here (window only), then go on.");
     private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
@@ -27,13 +27,14 @@ public sealed class LaunchCommand
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
     private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause overlay up (for screenshots).", Hidden = true };
+    private readonly Option<bool> stateHashes = new("--state-hashes") { Description = "Testing: log a hash of the game's state (every body's pose, every enemy's health, the money) once per 60 frames.", Hidden = true };
 
     public LaunchCommand()
     {
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused,
+            fullscreen, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused, stateHashes,
         };
     }
 
@@ -71,6 +72,7 @@ public sealed class LaunchCommand
             BenchReport = result.GetValue(benchReport),
             ShowStatistics = result.GetValue(showStatistics),
             StartPaused = result.GetValue(startPaused),
+            StateHashes = result.GetValue(stateHashes),
         };
         error = Conflicts(options);
         if (error is not null)
@@ -94,6 +96,20 @@ public sealed class LaunchCommand
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)
             return "--screenshot-frame needs --screenshot PATH.";
         return null;
+    }
+
+    /// <summary>An option taking a file path, refused in one line when it is empty, a folder, a pipe, a device or a socket
+    /// (<see cref="FilePathRule"/>).</summary>
+    public static Option<string> FilePath(string name, string description, bool hidden = false)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = "PATH", Hidden = hidden };
+        option.Validators.Add(result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (FilePathRule.Problem(name, text) is { } problem)
+                result.AddError(problem);
+        });
+        return option;
     }
 
     /// <summary>An option taking a whole number of at least <paramref name="minimum"/>, with its own one-line errors.</summary>

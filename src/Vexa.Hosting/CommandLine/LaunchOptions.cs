@@ -60,6 +60,9 @@ public sealed record LaunchOptions
     /// <summary>Start with the pause overlay up.</summary>
     public bool StartPaused { get; init; }
 
+    /// <summary>Testing: log a hash of the game's state once per 60 frames (see <see cref="StateHash"/>).</summary>
+    public bool StateHashes { get; init; }
+
     /// <summary>The frame to save, worked out from the options.</summary>
     public int EffectiveScreenshotFrame => ScreenshotFrame ?? Frames ?? 1;
 }

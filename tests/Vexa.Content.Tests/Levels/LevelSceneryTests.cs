@@ -29,7 +29,7 @@ public class LevelSceneryTests
         using var world = Build(TestLevel() with { Decor = decor });
 
         var root = world.Scene.Roots.Single(r => r.Name == "Decor");
-        Assert.Equal(Kinds.Length, root.Transform.ChildCount);
+        Assert.Equal(Kinds.Length, root.Transform.Children.Count);
         foreach (var box in decor)
         {
             var piece = root.Transform.Children.Single(c => c.SceneObject.Name == box.Name).SceneObject;

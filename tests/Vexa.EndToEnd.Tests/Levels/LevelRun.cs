@@ -49,8 +49,9 @@ public sealed class LevelRun : IDisposable
     /// <param name="stop">Ends the run early when it returns true after a frame.</param>
     /// <param name="store">The settings store as the game finds it at start (written to its file before the host
     /// opens it); null starts from an empty store.</param>
+    /// <param name="stateHashes">Log the state's hash every game second (<see cref="StateHash"/>).</param>
     public LevelRun(int seed, int? level, int? levelsToPlay, IAutoplay? script = null, Func<LevelRun, bool>? stop = null,
-        IReadOnlyDictionary<string, int>? store = null)
+        IReadOnlyDictionary<string, int>? store = null, bool stateHashes = false)
     {
         if (store is not null)
             File.WriteAllText(folder.File("settings.json"), JsonSerializer.Serialize(store));
@@ -67,6 +68,7 @@ public sealed class LevelRun : IDisposable
                 Frames = FramesPerLevelLimit * (levelsToPlay ?? count),
                 SettingsPath = folder.File("settings.json"),
                 AnalyticsPath = folder.File("outbox.jsonl"),
+                StateHashes = stateHashes,
             };
             using var host = new GameHost(options, HeadlessRunner.ScreenSize, script);
             HeadlessRunner.Play(host, () =>

@@ -79,4 +79,23 @@ public class ApplicationRootTests
         Assert.False(orphan.ModelIsDone());
         Assert.Equal(2, world.Log.Entries.Count(e => e.Text.StartsWith(RootWarning, StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void NoRoot_ARegistrationIsDropped_WithTheNotice_AndNeverReachesTheNextScene()
+    {
+        VexaView? orphanView = null;
+        VexaModel? laterModel = null;
+        using var world = new TestHost(
+            scene => orphanView = scene.CreateObject("Orphan view").AddComponent<VexaView>(),
+            scene => laterModel = scene.CreateObject("Later model").AddComponent<VexaModel>());
+
+        world.Frames(1);
+
+        Assert.Contains($"{RootWarning}, Orphan view (VexaView)", world.Log.Texts);
+        Assert.Null(orphanView!.App.view);
+        world.Runtime.Scenes.Load(1);
+        world.Frames(2);
+        Assert.Null(laterModel!.App.view);
+        Assert.Null(laterModel.App.model);
+    }
 }
