@@ -11,7 +11,7 @@ public sealed class RewardTests
         using var run = new LevelRun(seed: 9, level: LevelWithTrailInView, levelsToPlay: 1, new TrailShooter());
 
         var level = Assert.Single(run.Levels);
-        Assert.False(level.IsWin, string.Join("\n", run.LogEntries.Select(e => e.Frame + " " + e.Text).TakeLast(30)));
+        Assert.False(level.IsWin);
         Assert.True(level.CanAddTrail, "the trail target was never hit");
         Assert.True(level.CurrentMoney > 0);
         Assert.Equal(level.CurrentMoney, run.Settings["Money"]);
