@@ -110,7 +110,9 @@ public static partial class EnemyTemplate
 
         var torso = Limb(hips.SceneObject, "Torso", new Vector3(0f, 0.1f, 0f), 4f);
         Box(torso, new Vector3(0.42f, 0.5f, 0.24f), new Vector3(0f, 0.25f, 0f));
-        Joint(torso, hips, Vector3.UnitY, swing: 25f, twist: 20f);
+        // Spine and neck bend forward far more than back: a dead body folds over, chin to chest, rather than balancing
+        // upright on its pelvis (sitting, or pinned below the waist) and toppling seconds later.
+        Joint(torso, hips, Vector3.UnitY, swing: 40f, twist: 20f, bend: Stooped(20f));
         suit.Add(Shape(torso, "Jacket", Mesh.Box, EnemyPalette.Suit, new Vector3(0f, 0.25f, 0f), new Vector3(0.42f, 0.5f, 0.24f)));
         Shape(torso, "Shirt", Mesh.Box, EnemyPalette.Skin, new Vector3(0f, 0.4f, 0.115f), new Vector3(0.12f, 0.18f, 0.02f));
         Shape(torso, "Tie", Mesh.Box, EnemyPalette.Dark, new Vector3(0f, 0.33f, 0.125f), new Vector3(0.05f, 0.28f, 0.02f));
@@ -129,7 +131,7 @@ public static partial class EnemyTemplate
         var skull = head.SceneObject.AddComponent<SphereCollider>();
         skull.Radius = 0.15f;
         skull.Center = new Vector3(0f, 0.16f, 0f);
-        Joint(head, torso, Vector3.UnitY, swing: 35f, twist: 40f);
+        Joint(head, torso, Vector3.UnitY, swing: 40f, twist: 40f, bend: Stooped(15f));
         Shape(head, "Neck", Mesh.Cylinder, EnemyPalette.Skin, new Vector3(0f, 0.02f, 0f), new Vector3(0.12f, 0.06f, 0.12f));
         Shape(head, "Face", Mesh.Sphere, EnemyPalette.Skin, new Vector3(0f, 0.16f, 0f), new Vector3(0.3f));
         Shape(head, "Hair", Mesh.Sphere, EnemyPalette.Dark, new Vector3(0f, 0.23f, -0.02f), new Vector3(0.31f, 0.2f, 0.31f));
@@ -210,6 +212,13 @@ public static partial class EnemyTemplate
     {
         var radians = degrees * MathF.PI / 180f;
         return new Vector3(0f, -MathF.Cos(radians), (forward ? 1f : -1f) * MathF.Sin(radians));
+    }
+
+    /// <summary>A limb standing along +y, bent <paramref name="degrees"/> toward the front (+z).</summary>
+    private static Vector3 Stooped(float degrees)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        return new Vector3(0f, MathF.Cos(radians), MathF.Sin(radians));
     }
 
     private static void Joint(Rigidbody limb, Rigidbody parent, Vector3 axis, float swing, float twist, Vector3 bend = default)

@@ -221,6 +221,12 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>The centre of mass of the body's solid shapes in world space (its transform's origin while it is not in
+    /// the world or has no solid shape).</summary>
+    public Vector3 WorldCenterOfMass => Binding is { Live: true } binding
+        ? binding.ToBody(Transform.Position, Transform.Rotation)
+        : Transform.Position;
+
     /// <summary>A dynamic body that has come to rest and is left out of the solver until something touches or moves it.</summary>
     public bool IsSleeping => Binding is { Live: true } binding && !binding.Body.IsActive && binding.IsDynamic;
 

@@ -87,11 +87,66 @@ public abstract partial class BulletModel
         var limbBody = HitBody(limb);
         if (!limbBody.IsPresent() || limbBody == rb)
             return;
+        CarryAsAWhole(Transform.Position);
         if (rb.IsPresent())
             rb.IsKinematic = true;
         carryJoint = AddCarryJoint(limbBody, limbBody.Transform.InverseTransformPoint(Transform.Position + PierceDepth(limb)));
         carried = limbBody;
         isTryToJoint = true;
+    }
+
+    /// <summary>
+    /// A hold above the body's centre of mass (head, chest, arms) carries the body off as a whole: every limb takes the
+    /// bullet's velocity, and the body flies the way it stood and hangs below the nail when it gets there. Yanked by that
+    /// one limb from standing, it would spin about its centre of mass and reach the wall feet first or upside down, to
+    /// swing down it for a second or more after the nail. A hold below the centre (hips, legs) is left to the yank: it
+    /// turns the body over the bullet in flight, the way such a body ends up hanging, head down.
+    /// </summary>
+    private void CarryAsAWhole(Vector3 hold)
+    {
+        if (!rb.IsPresent() || enemy is not EnemyController { rigidbodies: var limbs })
+            return;
+        var mass = 0f;
+        var centre = 0f;
+        foreach (var body in limbs)
+        {
+            if (!body.IsPresent() || body.IsKinematic)
+                continue;
+            mass += body.Mass;
+            centre += body.WorldCenterOfMass.Y * body.Mass;
+        }
+        if (mass <= 0f || hold.Y <= centre / mass)
+            return;
+        var flight = rb.Velocity;
+        foreach (var body in limbs)
+        {
+            if (body.IsPresent() && !body.IsKinematic)
+                body.Velocity = flight;
+        }
+    }
+
+    /// <summary>
+    /// The carried body stops with its bullet: what each of its limbs still moves along the line of fire is taken out, as
+    /// a body thrown against a wall stops against it instead of swinging on round the nail and up the wall; how it slides
+    /// along the wall or the floor, or turns over the nail, stays.
+    /// </summary>
+    private void StopCarriedBody()
+    {
+        if (!carryJoint.IsPresent() || enemy is not EnemyController { rigidbodies: var limbs })
+            return;
+        var line = (Vector3)force;
+        if (line.LengthSquared() < 1e-12f)
+            return;
+        line = Vector3.Normalize(line);
+        foreach (var body in limbs)
+        {
+            if (!body.IsPresent() || body.IsKinematic)
+                continue;
+            var velocity = body.Velocity;
+            var along = Vector3.Dot(velocity, line);
+            if (along > 0f)
+                body.Velocity = velocity - line * along;
+        }
     }
 
     /// <summary>
@@ -109,7 +164,7 @@ public abstract partial class BulletModel
         joint.ConnectedAnchor = limbPoint;
         joint.SwingLimit = 180f;
         joint.TwistLimit = 180f;
-        joint.Damping = NailDamping;
+        joint.Damping = CarryDamping;
         joint.EnableCollision = false;
         return joint;
     }
@@ -163,6 +218,9 @@ public abstract partial class BulletModel
             rb.FreezeRotation = true;
         }
         RetireGroundSensors();
+        StopCarriedBody();
+        if (carryJoint.IsPresent())
+            carryJoint.Damping = NailDamping;
         SettleCarriedLimb();
         var groundObject = ground.SceneObject;
         if (groundObject.Scene == SceneObject.Scene && !IsAncestorOf(groundObject))

@@ -79,8 +79,13 @@ public abstract partial class BulletModel : Elements
     /// <summary>How far a nailed limb is kept from what it hangs against, metres.</summary>
     private const float LimbClearance = 0.01f;
 
-    /// <summary>How hard the nail resists the limb turning on it, newton metres per radian per second.</summary>
-    private const float NailDamping = 10f;
+    /// <summary>How hard the carry resists the limb turning on the bullet in flight, newton metres per radian per
+    /// second.</summary>
+    private const float CarryDamping = 10f;
+
+    /// <summary>How hard the nail resists the limb turning on it: a body that hangs from a nail on the wall swings out
+    /// within half a second instead of pendulum-swinging along the wall.</summary>
+    private const float NailDamping = 25f;
 
     /// <summary>The joint that carries the killed body, and the limb's body it holds.</summary>
     [NotCopied] private BallJoint? carryJoint;

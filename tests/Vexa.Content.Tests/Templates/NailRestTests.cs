@@ -5,18 +5,13 @@ namespace Vexa.Content.Tests.Templates;
 
 /// <summary>
 /// Killed bodies of the shipped enemy come to rest: from one second after the nail (or after they come to lie on the
-/// floor), no limb moves more than 2 cm from one frame to the next until the body is removed; a nailed body hangs at the
-/// bullet, and the bullet rests at the face it hit. A body that hangs by its head or an upper arm swings about the nail
-/// a little longer (carried far by the head, it whips up the wall and back) and comes to rest within 1.5 s.
+/// floor), no limb moves more than 2 cm from one frame to the next until the body is removed, whatever limb was hit;
+/// a nailed body hangs at the bullet, and the bullet rests at the face it hit.
 /// </summary>
 public sealed class NailRestTests(ITestOutputHelper output)
 {
     private const float RestStep = 0.02f;
     private const int OneSecond = 60;
-
-    /// <summary>A body that hangs by its head or an upper arm swings about the nail a little longer (carried far by the
-    /// head, it whips up the wall and back down): it is at rest from this long after the nail.</summary>
-    private const float HangingSettles = 1.5f;
 
     private static readonly string[] Limbs =
         ["Head", "Torso", "Hips", "UpperArm.L", "LowerArm.L", "UpperArm.R", "LowerArm.R", "UpperLeg.L", "LowerLeg.L", "UpperLeg.R", "LowerLeg.R"];
@@ -64,10 +59,7 @@ public sealed class NailRestTests(ITestOutputHelper output)
         var (metres, moved, frame) = shot.LargestStepFrom(shot.NailFrame + OneSecond);
         var settled = Math.Max(0, shot.LastStepOver(RestStep) - shot.NailFrame) / 60f;
         output.WriteLine($"{limb} shot, {shot.Caught} nailed to {shot.NailedTo!.Name}: largest step from 1 s after the nail {metres * 1000f:0} mm ({moved}, at {(frame - shot.NailFrame) / 60f:0.00} s); every step under 2 cm from {settled:0.00} s");
-        if (shot.Caught is "Head" or "UpperArm.L" or "UpperArm.R")
-            Assert.True(settled <= HangingSettles, $"a limb still moved more than 2 cm a frame {settled:0.00} s after the nail");
-        else
-            Assert.True(metres <= RestStep, $"{moved} moved {metres * 1000f:0} mm in one frame, {(frame - shot.NailFrame) / 60f:0.00} s after the nail");
+        Assert.True(metres <= RestStep, $"{moved} moved {metres * 1000f:0} mm in one frame, {(frame - shot.NailFrame) / 60f:0.00} s after the nail");
 
         // It reads as nailed: the bullet rests at the face it hit, and the limb it went through is held at the bullet.
         var reach = 0.1f;
