@@ -2,6 +2,7 @@ using Vexa.Engine.Animation;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
 using Vexa.Game.App;
+using Vexa.Game.Player;
 
 namespace Vexa.Game.Enemies;
 
@@ -25,9 +26,11 @@ public sealed class Girl : Component
 
     protected override void OnDisable() => GameManager.OnShooting -= GameManager_OnShooting;
 
+    /// <summary>A bullet's touch kills her, unless it is one of the game's bullets that was nailed before she met it
+    /// (it loses nothing either).</summary>
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Tag == "Bullet")
+        if (other.Tag == "Bullet" && other.SceneObject.GetComponent<BulletModel>() is not { IsInFlight: false })
             SetAnimTrigger("Die");
     }
 

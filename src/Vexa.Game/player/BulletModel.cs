@@ -8,7 +8,8 @@ namespace Vexa.Game.Player;
 
 /// <summary>
 /// A bullet in flight: flies at the aim point, wounds or kills-and-carries the first enemy it touches, nails itself and
-/// what it carries to "Ground", loses the level on the hostage, is swallowed by "Other", and is removed after 10 s.
+/// what it carries to "Ground", loses the level on the hostage while it flies, is swallowed by "Other", and is removed
+/// after 10 s.
 /// </summary>
 /// <remarks>
 /// States: flying; flying spent (an enemy was touched but not caught); carrying (a killed body hangs from it by the limb it
@@ -92,6 +93,9 @@ public abstract partial class BulletModel : Elements
 
     [NotCopied] private Rigidbody? carried;
 
+    /// <summary>The bullet is still flying: it has not been nailed.</summary>
+    public bool IsInFlight => canMove;
+
     public void DestroyMe() => SceneObject.Destroy();
 
     protected override void OnFirstFrame()
@@ -125,7 +129,9 @@ public abstract partial class BulletModel : Elements
             case "Ground":
                 SetToGround(other);
                 break;
-            case "Girl":
+            // Only a bullet in flight shoots her: one nailed in the floor or a wall (or riding a trolley it was nailed to)
+            // that she is brought out over, or that passes her, is spent and hits nobody.
+            case "Girl" when canMove:
                 var controller = App.controller;
                 if (controller.IsPresent())
                     controller.Lose(true);

@@ -24,6 +24,36 @@ public class BulletFlightTests
         Assert.Same(rig.Wall, bullet.SceneObject.Parent);
     }
 
+    /// <summary>A hostage brought out over a bullet nailed there earlier (in the floor or a wall, or riding up to her on a
+    /// trolley it was nailed to) is not shot: the spent bullet loses nothing and she does not die.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NailedBullet_ThatAHostageIsBroughtOutOver_LosesNothing(bool wall)
+    {
+        using var rig = new PlayerRig();
+        rig.Frames(3);
+        var stops = 0;
+        Vexa.Game.App.GameManager.OnStopped += () => stops++;
+        var bullet = rig.Fire(wall ? new Vector3(PlayerRig.WallFront, 1.2f, 0) : new Vector3(3f, 0f, 0));
+        rig.Seconds(2);
+        Assert.False(bullet.IsInFlight, "the bullet was not nailed");
+        var nailedAt = bullet.Transform.Position;
+
+        var hostage = rig.AddBox("Hostage", nailedAt, new Vector3(0.6f, 1.8f, 0.6f), "Girl");
+        hostage.SetActive(false);
+        var animator = hostage.AddComponent<Vexa.Engine.Animation.Animator>();
+        animator.Controller = new Vexa.Engine.Animation.AnimatorController("Hostage").AddTrigger("Die");
+        hostage.AddComponent<Vexa.Game.Enemies.Girl>().animator = animator;
+        rig.Frames(2);
+        hostage.SetActive(true);
+        rig.Seconds(1);
+
+        Assert.True(bullet.IsPresent());
+        Assert.Equal(0, stops);
+        Assert.False(animator.GetTrigger("Die"));
+    }
+
     [Fact]
     public void OtherObject_SwallowsTheBullet()
     {
