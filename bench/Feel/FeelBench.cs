@@ -1,4 +1,5 @@
 #:project ../../src/Vexa.Hosting/Vexa.Hosting.csproj
+#:project ../../tests/Vexa.Testing/Vexa.Testing.csproj
 #:property OutputType=Exe
 #:property NoWarn=$(NoWarn);CS1591;CA1515;CA1822;CA1852;CA2000;CA1001
 #:property ServerGarbageCollection=false
@@ -28,6 +29,7 @@ using Vexa.Game.Player;
 using Vexa.Game.UI;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
+using Vexa.Testing.Game;
 
 string? outPath = null;
 var seeds = new List<int> { 1, 2 };
@@ -149,7 +151,7 @@ internal static class FeelRun
                 var scene = host.Runtime.Scene;
                 var frame = host.Runtime.Time.Frame;
                 var look = Look.Take(scene);
-                rest.Observe(scene, look, frame);
+                rest.Observe(scene, look.Enemies, look.Bullets, frame);
                 camera.Observe(scene, look, frame);
                 if (arrivals.TakeSeen())
                     view.Observe(scene, look, frame);
@@ -158,10 +160,10 @@ internal static class FeelRun
             }
             host.Shutdown();
             var tap = TapProbe.Run(level, seed, folder);
-            var notes = string.Join(", ", new[] { rest.Note, camera.Note, view.Note, banners.Note }.Where(n => n.Length > 0));
+            var notes = string.Join(", ", new[] { RestNote(rest), camera.Note, view.Note, banners.Note }.Where(n => n.Length > 0));
             if (trace)
                 Console.WriteLine($"  level {level} seed {seed}: {notes}");
-            return new LevelFeel(level, name, rest.Worst, camera.BlockedFrames, view.OutOfView, banners.Share, tap, won ? 1 : 0, 1,
+            return new LevelFeel(level, name, rest.Worst?.Worst ?? 0f, camera.BlockedFrames, view.OutOfView, banners.Share, tap, won ? 1 : 0, 1,
                 notes.Length > 0 ? $"seed {seed}: {notes}" : "");
         }
         finally
@@ -169,6 +171,13 @@ internal static class FeelRun
             Log.RemoveSink(arrivals);
         }
     }
+
+    /// <summary>restJitterMeters: the largest movement of any limb between two frames, over every killed body from one
+    /// second after it came to a stop (its nail, or the end of its fall) or was last pushed from outside, until it is
+    /// removed; the rule is <see cref="RestWatch"/>'s, the same as the rest tests'.</summary>
+    private static string RestNote(RestWatch rest) => rest.Worst is { } worst
+        ? string.Create(CultureInfo.InvariantCulture, $"jitter {worst.Worst:0.000} m, {worst.WorstWhat} of {worst.Name}{(worst.Nailed ? " (nailed)" : "")}")
+        : "";
 
     public static LaunchOptions Options(int level, int seed, string folder) => new()
     {
@@ -297,146 +306,6 @@ internal static class ScreenBox
 
     public static bool Overlap(Rect a, Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-}
-
-/// <summary>
-/// restJitterMeters: the largest movement of any limb between two frames, over every dead body from 1 s after it last
-/// came to a stop (its nail, or its fall) until it is removed. A body comes to a stop when no moving bullet holds it
-/// (by a joint of any kind: flying, it carries the body; still, it nails it) or touches it: a later shot into a lying
-/// body starts a fall of its own.
-/// </summary>
-internal sealed class RestWatch
-{
-    private const int SettleFrames = 60;
-
-    /// <summary>A bullet this close to a limb's centre is in it (a limb is at most about this thick).</summary>
-    private const float TouchMetres = 0.45f;
-
-    /// <summary>A bullet that moved less than this in a frame stands still (nailed).</summary>
-    private const float StillMetres = 0.002f;
-
-    private readonly Dictionary<EnemyModel, Body> bodies = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<EnemyModel> seenAlive = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<BulletModel, (Vector3 At, Vector3 Step)> bulletsLast = new(ReferenceEqualityComparer.Instance);
-    private readonly List<BulletModel> vanished = [];
-    private readonly List<Joint> joints = [];
-    private readonly List<EnemyModel> gone = [];
-    private readonly List<(Vector3 From, Vector3 To)> moving = [];
-
-    public double Worst { get; private set; }
-
-    public string Note { get; private set; } = "";
-
-    /// <summary>Dead bodies hanging from a bullet, flying or nailed, this frame.</summary>
-    public HashSet<EnemyModel> Held { get; } = new(ReferenceEqualityComparer.Instance);
-
-    public void Observe(Scene scene, Look look, long frame)
-    {
-        foreach (var enemy in look.Enemies)
-        {
-            // An enemy's health is set on its first frame, after its wave brings it out: only one seen alive can die.
-            if (enemy.Health > 0)
-                seenAlive.Add(enemy);
-            if (enemy.Health > 0 || !seenAlive.Contains(enemy) || bodies.ContainsKey(enemy))
-                continue;
-            var limbs = new List<Rigidbody>();
-            enemy.SceneObject.GetComponentsInChildren(limbs);
-            bodies[enemy] = new Body(limbs.ToArray(), limbs.Select(l => l.Transform.Position).ToArray(), frame + SettleFrames);
-        }
-        Held.Clear();
-        moving.Clear();
-        foreach (var bullet in look.Bullets)
-        {
-            var position = bullet.Transform.Position;
-            var known = bulletsLast.TryGetValue(bullet, out var before);
-            var from = known ? before.At : position;
-            var still = known && Vector3.Distance(from, position) < StillMetres;
-            bulletsLast[bullet] = (position, position - from);
-            if (!still)
-                moving.Add((from, position));
-            joints.Clear();
-            bullet.SceneObject.GetComponents(joints);
-            foreach (var joint in joints)
-            {
-                if (joint.ConnectedBody?.SceneObject.GetComponentInParent<EnemyModel>() is not { } enemy || !bodies.TryGetValue(enemy, out var body))
-                    continue;
-                Held.Add(enemy);
-                if (!still)
-                    body.RestFrom = frame + SettleFrames;
-            }
-        }
-        // A bullet removed in this frame (by what it hit) flew on from its last place for part of the frame.
-        vanished.Clear();
-        foreach (var (bullet, last) in bulletsLast)
-        {
-            if (!bullet.IsPresent())
-            {
-                vanished.Add(bullet);
-                if (last.Step.Length() >= StillMetres)
-                    moving.Add((last.At, last.At + last.Step * 1.5f));
-            }
-        }
-        foreach (var bullet in vanished)
-            bulletsLast.Remove(bullet);
-        gone.Clear();
-        foreach (var (enemy, body) in bodies)
-        {
-            if (!enemy.IsPresent())
-            {
-                gone.Add(enemy);
-                continue;
-            }
-            if (Touched(body))
-                body.RestFrom = frame + SettleFrames;
-            for (var i = 0; i < body.Limbs.Length; i++)
-            {
-                var limb = body.Limbs[i];
-                if (!limb.IsPresent())
-                    continue;
-                var position = limb.Transform.Position;
-                var moved = Vector3.Distance(position, body.Last[i]);
-                body.Last[i] = position;
-                if (frame >= body.RestFrom && moved > Worst)
-                {
-                    Worst = moved;
-                    Note = string.Create(CultureInfo.InvariantCulture, $"jitter {moved:0.000} m, {limb.SceneObject.Name} of {enemy.SceneObject.Name} at frame {frame}");
-                }
-            }
-        }
-        foreach (var enemy in gone)
-            bodies.Remove(enemy);
-    }
-
-    /// <summary>A bullet passed through or by a limb this frame (along the way it flew since the last).</summary>
-    private bool Touched(Body body)
-    {
-        foreach (var (from, to) in moving)
-        {
-            foreach (var limb in body.Limbs)
-            {
-                if (limb.IsPresent() && DistanceToSegment(limb.Transform.Position, from, to) < TouchMetres)
-                    return true;
-            }
-        }
-        return false;
-    }
-
-    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
-    {
-        var along = to - from;
-        var lengthSquared = along.LengthSquared();
-        var t = lengthSquared < 1e-12f ? 0f : Math.Clamp(Vector3.Dot(point - from, along) / lengthSquared, 0f, 1f);
-        return Vector3.Distance(point, from + along * t);
-    }
-
-    private sealed class Body(Rigidbody[] limbs, Vector3[] last, long restFrom)
-    {
-        public Rigidbody[] Limbs { get; } = limbs;
-
-        public Vector3[] Last { get; } = last;
-
-        public long RestFrom { get; set; } = restFrom;
-    }
 }
 
 /// <summary>
