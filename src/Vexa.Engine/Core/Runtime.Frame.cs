@@ -12,6 +12,9 @@ public sealed partial class Runtime
     /// <summary>Seconds spent in the physics phase of the last frame, for the frame statistics.</summary>
     public double LastPhysicsSeconds { get; private set; }
 
+    /// <summary>Seconds spent writing the settings file at the end of the last frame (0 when nothing changed).</summary>
+    public double LastSettingsWriteSeconds { get; private set; }
+
     /// <summary>Physics steps run in the last frame.</summary>
     public int LastPhysicsSteps { get; private set; }
 
@@ -47,7 +50,9 @@ public sealed partial class Runtime
         scene.Effects.Update(Time.DeltaTime);
         scene.FinishDestructions();
         Scenes.ApplyPendingLoad();
+        var writing = Stopwatch?.Invoke() ?? 0;
         Settings.FlushIfDirty();
+        LastSettingsWriteSeconds = (Stopwatch?.Invoke() ?? 0) - writing;
     }
 
     /// <summary>A headless frame on the simulated clock: game and real time both advance by <paramref name="seconds"/>.</summary>
