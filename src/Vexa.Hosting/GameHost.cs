@@ -26,6 +26,7 @@ public sealed partial class GameHost : IDisposable
     public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null)
     {
         Options = options;
+        GameSetup.PrepareCopies();
         var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
         if (options.ResetProgress)
         {

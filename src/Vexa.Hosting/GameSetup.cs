@@ -2,6 +2,7 @@ using Vexa.Content.Demo;
 using Vexa.Content.Levels;
 using Vexa.Engine.Core;
 using Vexa.Engine.Scenes;
+using Vexa.Engine.Scenes.Copying;
 using Vexa.Game.Analytics;
 using Vexa.Game.App;
 using Vexa.Hosting.Autoplay;
@@ -25,6 +26,11 @@ public static class GameSetup
 
     /// <summary>The built-in player for <c>--autoplay</c>.</summary>
     public static IAutoplay CreateAutoplay(LaunchOptions options) => options.Demo ? new DemoAutoplay() : new LevelAutoplay(options.Seed);
+
+    /// <summary>Starts getting the copiers of the game's component classes ready on a worker thread (once per process),
+    /// so that no frame of the run compiles one.</summary>
+    public static void PrepareCopies() =>
+        CopyPreparation.StartInBackground([typeof(VexaApplication).Assembly, typeof(LevelCatalog).Assembly]);
 
     /// <summary>Hands the game its services before the first scene is built.</summary>
     public static void Connect(Runtime runtime, GameServices services)

@@ -24,10 +24,10 @@ internal static class ObjectCopier
         pool ??= new Stack<CopyMap>();
         pairs ??= [];
         var map = pool.Count > 0 ? pool.Pop() : new CopyMap();
+        var pairsStart = pairs.Count;
         SceneObject root;
         try
         {
-            var pairsStart = pairs.Count;
             root = CloneObject(template, map, pairs);
             // Fields last: every object and component of the copy exists by now, so inner references can be mapped.
             for (var i = pairsStart; i < pairs.Count; i++)
@@ -36,11 +36,12 @@ internal static class ObjectCopier
                 FieldCopier.Copy(original, copy, map);
                 copy.SetEnabledSilently(original.Enabled);
             }
-            pairs.RemoveRange(pairsStart, pairs.Count - pairsStart);
             found = map.MapComponent(find);
         }
         finally
         {
+            // Also after a constructor threw: the pairs of a failed copy must not keep the template alive.
+            pairs.RemoveRange(pairsStart, pairs.Count - pairsStart);
             map.Clear();
             pool.Push(map);
         }
