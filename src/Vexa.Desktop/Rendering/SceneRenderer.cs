@@ -9,7 +9,8 @@ namespace Vexa.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's 3D view from the engine's data: the sun's shadow map, then every enabled mesh renderer with its
-/// current first material (opaque ones first, then see-through ones far to near), then particles, trails and, with the
+/// current first material (opaque ones first, then see-through ones and those faded by their renderer's opacity, far to
+/// near), then particles, trails and, with the
 /// statistics overlay, the debug lines. It draws with the main camera's own matrices, so what is under the pointer is
 /// what the camera's screen ray hits.
 /// </summary>
@@ -143,7 +144,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!renderer.IsActiveAndEnabled)
                 continue;
             var material = renderer.Material ?? Fallback;
-            if (material.BaseColor.A <= 0.001f)
+            // A renderer faded out of the camera's way is drawn see-through, and still casts its shadow.
+            var opacity = Math.Clamp(renderer.Opacity, 0f, 1f);
+            if (material.BaseColor.A * opacity <= 0.001f)
                 continue;
             var world = renderer.Transform.DrawMatrix(alpha);
             var (gpu, meshRadius) = meshes.GetWithRadius(renderer.Mesh);
@@ -151,13 +154,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var radius = meshRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var center = world.Translation;
             var command = new DrawCommand(gpu, RaylibMatrix.FromEngine(world), material, renderer.CastShadows, center, radius,
-                Vector3.DistanceSquared(center, eye));
+                Vector3.DistanceSquared(center, eye), opacity);
             var seeThroughMaterial = material.BaseColor.A < 0.999f;
             if (renderer.CastShadows && !seeThroughMaterial)
                 casters.Add(command);
             if (!view.MayContain(center, radius))
                 continue;
-            if (seeThroughMaterial)
+            if (seeThroughMaterial || opacity < 0.999f)
                 seeThrough.Add(command);
             else
                 opaque.Add(command);
@@ -167,7 +170,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawLit(in DrawCommand command)
     {
         var material = command.Material;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.BaseColor);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.BaseColor, command.Opacity);
         lit.SetSurface(RaylibColors.ToVector(material.Emission), material.Unlit);
         Raylib.DrawMesh(command.Mesh, litMaterial, command.RaylibTransform);
     }

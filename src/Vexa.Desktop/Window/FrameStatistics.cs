@@ -1,18 +1,20 @@
-using System.Numerics;
 using Raylib_cs;
+using Vexa.Content.Ui;
 using Vexa.Desktop.Ui;
 using Vexa.Engine.Core;
 using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Window;
 
-/// <summary>The F3 overlay: frames per second, frame and physics milliseconds (smoothed), and what was drawn.</summary>
+/// <summary>The frame-statistics overlay (F3, or the options screen): frames per second, frame and physics milliseconds
+/// (smoothed) and what was drawn, in a small box where it covers no button and no HUD element (<see cref="StatisticsPlace"/>).</summary>
 internal sealed class FrameStatistics
 {
+    private static readonly Color Back = new(16, 16, 24, 190);
+    private static readonly Color Ink = new(230, 240, 255, 255);
+
     private double frameMs;
     private double physicsMs;
-
-    public bool Visible { get; set; }
 
     /// <summary>Takes one frame's measurements; called every frame, shown or not, so the averages are warm when shown.</summary>
     public void Record(double frameSeconds, Runtime runtime)
@@ -22,28 +24,17 @@ internal sealed class FrameStatistics
         physicsMs = physicsMs * keep + runtime.LastPhysicsSeconds * 1000.0 * (1 - keep);
     }
 
-    public void Draw(UiRenderer ui, Runtime runtime, int meshesDrawn, Vector2 screen)
+    public void Draw(UiRenderer ui, Runtime runtime, int meshesDrawn, System.Numerics.Vector2 screen)
     {
-        if (!Visible)
-            return;
-        var scale = MathF.Max(0.75f, MathF.Min(screen.X / 540f, screen.Y / 960f));
-        string[] lines =
-        [
-            $"{Raylib.GetFPS()} FPS",
-            $"frame {frameMs:0.00} ms",
-            $"physics {physicsMs:0.00} ms ({runtime.LastPhysicsSteps} steps)",
-            $"meshes {meshesDrawn}  lines {SafeDebugLineCount(runtime)}",
-            $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}",
-        ];
-        var size = 20f * scale;
-        var box = new Rect(8f * scale, 8f * scale, 300f * scale, (lines.Length * 24f + 12f) * scale);
-        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.1f, 6, new Color(16, 16, 24, 190));
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = new Rect(box.X + 10f * scale, box.Y + (6f + i * 24f) * scale, box.Width, 24f * scale);
-            ui.Text(lines[i], line, size, TextAlignment.Left, new Color(230, 240, 255, 255), outline: false);
-        }
+        var (box, scale) = StatisticsPlace.For(screen);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.15f, 6, Back);
+        var size = StatisticsPlace.FontSize * scale;
+        Line(ui, $"{Raylib.GetFPS()} FPS  frame {frameMs:0.00} ms", box, scale, 0, size);
+        Line(ui, $"physics {physicsMs:0.00} ms ({runtime.LastPhysicsSteps} steps)", box, scale, 1, size);
+        Line(ui, $"meshes {meshesDrawn}  lines {runtime.Scenes.Active?.Rendering.DebugLines.Count ?? 0}", box, scale, 2, size);
+        Line(ui, $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}", box, scale, 3, size);
     }
 
-    private static int SafeDebugLineCount(Runtime runtime) => runtime.Scenes.Active?.Rendering.DebugLines.Count ?? 0;
+    private static void Line(UiRenderer ui, string text, Rect box, float scale, int index, float size) =>
+        ui.Text(text, StatisticsPlace.Line(box, scale, index), size, TextAlignment.Left, Ink, outline: false);
 }

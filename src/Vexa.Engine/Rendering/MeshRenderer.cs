@@ -12,6 +12,10 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    /// <summary>How much of the mesh shows, 0 to 1: 1 (the default) draws it opaque; below 1 it is drawn after the
+    /// opaque geometry, blended over what is behind it. The camera sets it for geometry between it and the player.</summary>
+    public float Opacity = 1f;
+
     /// <summary>The first material, or null.</summary>
     public Material? Material => Materials.Length > 0 ? Materials[0] : null;
 
