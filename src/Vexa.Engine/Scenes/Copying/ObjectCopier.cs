@@ -71,18 +71,18 @@ internal static class ObjectCopier
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
         map.Add(original, copy);
-        foreach (var component in original.Components)
+        var components = original.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var cloned = ComponentTypeInfo.Of(component.GetType()).Create();
             copy.AttachDormant(cloned);
             map.Add(component, cloned);
             pairs.Add((component, cloned));
         }
-        foreach (var child in original.Transform.Children)
-        {
-            var childCopy = CloneObject(child.SceneObject, map, pairs);
-            childCopy.SetParent(copy, keepWorldPose: false);
-        }
+        var children = original.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            copy.AttachCopiedChild(CloneObject(children[i].SceneObject, map, pairs));
         return copy;
     }
 }
