@@ -59,9 +59,17 @@ try
         all[level].PrintFrames(level);
     Console.WriteLine();
     Console.WriteLine("The frame that builds the next level's scene (next pressed on the won level): unload the old scene, build the new one, wake it, write the settings (the progress, on the disk), and the rest of the frame.");
-    Console.WriteLine("level  name        builds  median ms  max ms   (unload  build  wake  settings  rest, median ms)   first in the process ms (of it JIT ms)");
+    Console.WriteLine("level  name        builds  median ms  max ms   (unload  build  wake  settings  rest, median ms)   first in the process ms (of it JIT, settings write ms)");
     foreach (var level in levels)
         all[level].PrintLoads(level, first[level]);
+    var builds = levels.SelectMany(l => all[l].Builds).Select(f => f.Milliseconds).Order().ToArray();
+    var firsts = levels.SelectMany(l => first[l].Builds.Take(1)).Select(f => f.Milliseconds).Order().ToArray();
+    if (builds.Length > 0 && firsts.Length > 0)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"next level, every level: median {Sample.Percentile(builds, 0.5):0.00} ms, max {builds[^1]:0.00} ms over {builds.Length} builds; the first build of each in the process: median {Sample.Percentile(firsts, 0.5):0.00} ms, max {firsts[^1]:0.00} ms"));
+    var busiest = levels.MaxBy(l => all[l].Median);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"busiest level (highest median frame): {busiest} ({LevelCatalog.Files[busiest]}), median {all[busiest].Median:0.000} ms, p99 {all[busiest].P99:0.000} ms"));
     Console.WriteLine();
     foreach (var level in levels)
         Console.WriteLine($"worst frame, level {level}: {all[level].Worst}");
@@ -170,6 +178,13 @@ internal sealed class Sample
 
     public Frame Worst => frames.MaxBy(f => f.Milliseconds)!;
 
+    /// <summary>The frames that built the next level's scene.</summary>
+    public IEnumerable<Frame> Builds => frames.Where(f => f.Load is not null);
+
+    public double Median => Percentile([.. frames.Select(f => f.Milliseconds).Order()], 0.5);
+
+    public double P99 => Percentile([.. frames.Select(f => f.Milliseconds).Order()], 0.99);
+
     public void Add(Frame frame) => frames.Add(frame);
 
     public void AddCollections(int g0, int g1, int g2, bool finished)
@@ -193,7 +208,7 @@ internal sealed class Sample
 
     public void PrintLoads(int level, Sample first)
     {
-        var builds = frames.Where(f => f.Load is not null).ToList();
+        var builds = Builds.ToList();
         if (builds.Count == 0)
         {
             Console.WriteLine($"{level,5}  {Name(level),-10}       0  (the level was not won)");
@@ -201,12 +216,12 @@ internal sealed class Sample
         }
         var firstBuild = first.frames.FirstOrDefault(f => f.Load is not null);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level,5}  {Name(level),-10} {builds.Count,7} {Median(builds, f => f.Milliseconds),10:0.000} {builds.Max(f => f.Milliseconds),7:0.000}   ({Median(builds, f => f.Load!.Value.UnloadSeconds * 1000),6:0.00} {Median(builds, f => f.Load!.Value.BuildSeconds * 1000),6:0.00} {Median(builds, f => f.Load!.Value.WakeSeconds * 1000),5:0.00} {Median(builds, f => f.SettingsMilliseconds),9:0.00} {Median(builds, f => f.RestMilliseconds),5:0.00})   {(firstBuild is null ? "-" : string.Create(CultureInfo.InvariantCulture, $"{firstBuild.Milliseconds,7:0.000} ({firstBuild.JitMilliseconds:0.00})"))}"));
+            $"{level,5}  {Name(level),-10} {builds.Count,7} {MedianOf(builds, f => f.Milliseconds),10:0.000} {builds.Max(f => f.Milliseconds),7:0.000}   ({MedianOf(builds, f => f.Load!.Value.UnloadSeconds * 1000),6:0.00} {MedianOf(builds, f => f.Load!.Value.BuildSeconds * 1000),6:0.00} {MedianOf(builds, f => f.Load!.Value.WakeSeconds * 1000),5:0.00} {MedianOf(builds, f => f.SettingsMilliseconds),9:0.00} {MedianOf(builds, f => f.RestMilliseconds),5:0.00})   {(firstBuild is null ? "-" : string.Create(CultureInfo.InvariantCulture, $"{firstBuild.Milliseconds,7:0.000} ({firstBuild.JitMilliseconds:0.00}, {firstBuild.SettingsMilliseconds:0.00})"))}"));
     }
 
     private static string Name(int level) => LevelCatalog.Files[level];
 
-    private static double Median(List<Frame> of, Func<Frame, double> value) => Percentile(of.Select(value).Order().ToArray(), 0.5);
+    private static double MedianOf(List<Frame> of, Func<Frame, double> value) => Percentile(of.Select(value).Order().ToArray(), 0.5);
 
-    private static double Percentile(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+    public static double Percentile(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
 }
