@@ -6,10 +6,13 @@
 #:property PublishAot=false
 #:property JsonSerializerIsReflectionEnabledByDefault=true
 
-// The levels played by the autoplay, headless, frame by frame: the time of each frame (the autoplay's look and the
-// game's frame), the bytes it allocates, the garbage collections of the play, the frame that builds the next level's
-// scene once the level is won and next is pressed, and the worst frame with what happened in it.
+// The levels played by the autoplay, headless, frame by frame: the time of each frame (the autoplay's look, the physics
+// phase and the whole game frame), the bytes it allocates, the garbage collections of the play, the frame that builds
+// the next level's scene once the level is won and next is pressed, and the worst frame with what happened in it.
 //   dotnet run -c Release bench/Levels/LevelBench.cs -- [LEVEL ...] [--rounds N]
+// Precompiled, as the players' build is (the code a level build runs once a level would otherwise be compiled in tiers):
+//   dotnet publish -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o OUT bench/Levels/LevelBench.cs
+//   OUT/LevelBench [LEVEL ...] [--rounds N]
 // With no level given every level of the build is measured. Each level is played once to warm up (that round's
 // next-level frame is the first build of that scene in the process, reported apart as "first"), then N rounds each.
 using System.Diagnostics;
@@ -54,7 +57,7 @@ try
             Play(level, work.FullName, all[level]);
     }
     Console.WriteLine();
-    Console.WriteLine("level  name        frames  game s   median ms  p99 ms   max ms   autoplay ms  bytes/frame (median mean p99)  gen0/min gen1/min gen2");
+    Console.WriteLine("level  name        frames  game s   median ms  p99 ms   max ms   autoplay ms  physics ms  bytes/frame (median mean p99)  gen0/min gen1/min gen2");
     foreach (var level in levels)
         all[level].PrintFrames(level);
     Console.WriteLine();
@@ -119,7 +122,7 @@ static void Play(int level, string folder, Sample record)
             Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, autoplay.LastMilliseconds, allocated - bytes,
             level, played, host.FramesRun, runtime.LastPhysicsSteps, GC.CollectionCount(0) - collections,
             (jitNow - jit).TotalMilliseconds, host.ScenesLoaded > loads ? runtime.Scenes.LastLoadTiming : null,
-            runtime.LastSettingsWriteSeconds * 1000, runtime.Scene.Name);
+            runtime.LastSettingsWriteSeconds * 1000, runtime.LastPhysicsSeconds * 1000, runtime.Scene.Name);
         record.Add(frame);
         loads = host.ScenesLoaded;
         collections = GC.CollectionCount(0);
@@ -151,7 +154,7 @@ internal sealed class TimedAutoplay(IAutoplay inner) : IAutoplay
 /// <summary>One measured frame and what happened in it.</summary>
 internal sealed record Frame(
     double Milliseconds, double LookMilliseconds, long Bytes, int Level, string Played, int Number, int PhysicsSteps,
-    int Collections, double JitMilliseconds, Vexa.Engine.Scenes.SceneLoadTiming? Load, double SettingsMilliseconds, string SceneAfter)
+    int Collections, double JitMilliseconds, Vexa.Engine.Scenes.SceneLoadTiming? Load, double SettingsMilliseconds, double PhysicsMilliseconds, string SceneAfter)
 {
     public double RestMilliseconds => Milliseconds - (Load?.TotalSeconds ?? 0) * 1000 - SettingsMilliseconds;
 
@@ -201,9 +204,10 @@ internal sealed class Sample
         var sorted = frames.Select(f => f.Milliseconds).Order().ToArray();
         var sortedBytes = frames.Select(f => (double)f.Bytes).Order().ToArray();
         var looks = frames.Select(f => f.LookMilliseconds).Order().ToArray();
+        var physics = frames.Select(f => f.PhysicsMilliseconds).Order().ToArray();
         var minutes = frames.Count / 60.0 / 60.0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level,5}  {Name(level),-10} {frames.Count,7} {frames.Count / 60.0,7:0.0} {Percentile(sorted, 0.5),10:0.000} {Percentile(sorted, 0.99),7:0.000} {sorted[^1],8:0.000} {Percentile(looks, 0.5),12:0.0000} {Percentile(sortedBytes, 0.5),11:0} {frames.Average(f => f.Bytes),7:0} {Percentile(sortedBytes, 0.99),7:0}       {gen0 / minutes,9:0.0} {gen1 / minutes,8:0.0} {gen2,4}{(unfinished > 0 ? $"  ({unfinished} rounds did not finish the level)" : "")}"));
+            $"{level,5}  {Name(level),-10} {frames.Count,7} {frames.Count / 60.0,7:0.0} {Percentile(sorted, 0.5),10:0.000} {Percentile(sorted, 0.99),7:0.000} {sorted[^1],8:0.000} {Percentile(looks, 0.5),12:0.0000} {Percentile(physics, 0.5),11:0.000} {Percentile(sortedBytes, 0.5),11:0} {frames.Average(f => f.Bytes),7:0} {Percentile(sortedBytes, 0.99),7:0}       {gen0 / minutes,9:0.0} {gen1 / minutes,8:0.0} {gen2,4}{(unfinished > 0 ? $"  ({unfinished} rounds did not finish the level)" : "")}"));
     }
 
     public void PrintLoads(int level, Sample first)
