@@ -37,6 +37,30 @@ public class SceneLoadTests
         Assert.Equal(["Old:disable", "Old:destroyed", "New:create", "New:enable"], tail);
     }
 
+    /// <summary>The level benchmark splits the frame that builds the next level by these times: each part must be
+    /// charged to its own phase (a clock that moves only in one phase shows up there and nowhere else).</summary>
+    [Fact]
+    public void Load_WithAStopwatch_KeepsTheUnloadBuildAndWakeTimesApart()
+    {
+        var clock = 0.0;
+        using var world = new TestHost(
+            scene => scene.CreateObject("Old").AddComponent<Ticking>().OnDisabled = () => clock += 1,
+            scene =>
+            {
+                clock += 10;
+                scene.CreateObject("New").AddComponent<Ticking>().OnEnabled = () => clock += 100;
+            });
+        world.Runtime.Stopwatch = () => clock;
+        world.Frames(1);
+        Assert.Equal(default, world.Runtime.Scenes.LastLoadTiming);
+
+        world.Runtime.Scenes.Load(1);
+        world.Frames(1);
+
+        Assert.Equal(new SceneLoadTiming(1, 10, 100), world.Runtime.Scenes.LastLoadTiming);
+        Assert.Equal(111, world.Runtime.Scenes.LastLoadTiming.TotalSeconds);
+    }
+
     [Fact]
     public void Load_OutsideTheBuild_IsRefusedWithAWarning()
     {
@@ -58,5 +82,15 @@ public class SceneLoadTests
             scene.CreateObject("Shown").AddComponent<Recorder>();
         });
         Assert.Equal("Shown", world.Scene.FindFirst<Recorder>()!.SceneObject.Name);
+    }
+
+    private sealed class Ticking : Component
+    {
+        [NotCopied] public Action? OnEnabled;
+        [NotCopied] public Action? OnDisabled;
+
+        protected internal override void OnEnable() => OnEnabled?.Invoke();
+
+        protected internal override void OnDisable() => OnDisabled?.Invoke();
     }
 }
