@@ -48,6 +48,7 @@ public sealed partial class GameHost
             SetPointer(input, input.Held, input.Presses);
             Runtime.RunMenuFrame(Menus.Scene);
             Menus.AfterMenuFrame();
+            WatchLevelFile();
         }
         else
         {

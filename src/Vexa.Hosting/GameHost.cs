@@ -25,23 +25,29 @@ public sealed partial class GameHost : IDisposable
     /// <param name="autoplay">Drives the pointer in place of the one <c>--autoplay</c> asks for (a test's input script, a
     /// benchmark's timed player); null takes what the options say.</param>
     /// <param name="disk">Where the settings and the outbox are written; the real disk when null (tests pass one that fails).</param>
+    /// <param name="stampOf">How <c>--watch</c> reads the level file's stamp; the file system's when null (tests give their own).</param>
     /// <exception cref="UsageException">The start level is not in the build.</exception>
-    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null)
+    /// <exception cref="Content.Levels.LevelFormatException">A level file cannot be played.</exception>
+    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null, Func<string, Vexa.Hosting.LevelFiles.FileStamp>? stampOf = null)
     {
         Options = options;
-        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
+        OpenLevelFile(stampOf);
+        var saved = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
+        var settings = LevelFile is null ? saved : GameSetup.ProgressForLevelFile(saved);
         if (options.ResetProgress)
         {
             settings.DeleteAll();
             settings.Flush();
-            Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
+            Log.Info(LevelFile is null
+                ? $"Progress reset: every key of {settings.FilePath} deleted."
+                : $"Progress reset for this run only: the level file is played as by a new player, and {saved.FilePath} is left as it is.");
         }
         Analytics = new AnalyticsClient(options.AnalyticsPath, new AnalyticsOptions { Disk = disk });
-        var scenes = GameSetup.Scenes(options);
+        var scenes = GameSetup.Scenes(options, LevelFile);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
         // A run's own until the window gives a real one, so that one run's switches never reach another.
         Runtime.Audio = new SilentAudio();
-        PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
+        PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(saved));
         PlayerOptions.ApplyTo(Runtime);
         Menus = new GameMenus(Runtime, PlayerOptions, () => LevelUnderway);
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
@@ -49,8 +55,9 @@ public sealed partial class GameHost : IDisposable
         {
             ConnectScene(scene);
             ScenesLoaded++;
+            var leftALevel = NoteLevelFileScene(scene);
             // The first scene forwards to the saved level at the end of frame 1; that load leaves no level.
-            if (Runtime.Time.Frame > 1)
+            if (Runtime.Time.Frame > 1 && leftALevel)
                 LevelsLeft++;
         };
         GameSetup.Connect(Runtime, new GameServices(options, Analytics));
@@ -60,6 +67,8 @@ public sealed partial class GameHost : IDisposable
             throw new UsageException($"--level {start} is not in the build (it has {Runtime.Scenes.Count} scene{(Runtime.Scenes.Count == 1 ? "" : "s")}, 0 to {Runtime.Scenes.Count - 1}).");
         Runtime.Start(start);
         Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {start} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}.");
+        if (LevelFile is not null)
+            Log.Info($"Playing the level file {LevelFile.Path}{(watch is null ? "" : ", watched")}: next and retry play it again; progress, purchases and analytics are not saved.");
     }
 
     public LaunchOptions Options { get; }
@@ -100,6 +109,7 @@ public sealed partial class GameHost : IDisposable
         Runtime.RunFrame(gameSeconds, realSeconds);
         FramesRun++;
         EndFrame();
+        WatchLevelFile();
     }
 
     private void EndFrame()

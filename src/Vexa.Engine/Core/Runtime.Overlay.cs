@@ -21,6 +21,20 @@ public sealed partial class Runtime
     }
 
     /// <summary>
+    /// Builds a scene outside the build and leaves it asleep for good: no moment of anything in it ever runs, and nothing
+    /// steps, draws or loads it, so dropping it is all it takes to be rid of it. This is how a scene's build is tried
+    /// before it is loaded (a level file that changed on the disk): a build that throws then leaves the active scene
+    /// exactly as it was, where a load would already have unloaded it. <paramref name="buildIndex"/> is the index the
+    /// scene would have, for builds that read it.
+    /// </summary>
+    public Scene BuildAsleep(string name, int buildIndex, Action<Scene> build)
+    {
+        var scene = new Scene(this, name, buildIndex);
+        build(scene);
+        return scene;
+    }
+
+    /// <summary>
     /// A frame in which only <paramref name="overlay"/>'s UI runs while the game stands still (a menu is up): the pointer
     /// is latched as at the start of a frame, the overlay is laid out for the screen, and its buttons get their presses
     /// and clicks. The clocks, the active scene, its tasks and the settings store do not move.

@@ -48,6 +48,26 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void BuildAsleep_RunsNoMomentOfWhatItHolds_AndLeavesTheActiveSceneAlone()
+    {
+        var journal = new Journal();
+        using var world = new TestHost(scene => scene.CreateObject("Playing").AddComponent<Recorder>().Journal = journal);
+        world.Frames(1);
+        var playing = world.Scene;
+        journal.Clear();
+
+        var trial = world.Runtime.BuildAsleep("Trial", 0, scene => scene.CreateObject("Tried").AddComponent<Recorder>().Journal = journal);
+        world.Frames(3);
+
+        Assert.False(trial.IsAwake);
+        Assert.Equal(0, trial.BuildIndex);
+        Assert.Equal("Tried", Assert.Single(trial.Roots).Name);
+        Assert.Same(playing, world.Scene);
+        Assert.DoesNotContain(journal, entry => entry.StartsWith("Tried", StringComparison.Ordinal));
+        Assert.Contains("Playing:frame", journal);
+    }
+
+    [Fact]
     public void FindFirst_SkipsInactiveObjects()
     {
         using var world = new TestHost(scene =>
