@@ -1,13 +1,15 @@
 using Vexa.Content.Sprites;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
+using Vexa.Game.UI;
 
 namespace Vexa.Content.Ui;
 
 /// <summary>
-/// The line of a level file's edit that cannot be played, on a dark plate across the top of the level's canvas, under the
+/// The line of a level file's edit that cannot be played, on a card across the top of the level's canvas, under the
 /// title's switches and the HUD's counters and over everything else on the canvas (it is its last child). It covers no
-/// button of any panel; it goes when the file is mended or the level is built again from a good edit.
+/// button: it gives way to the shop, whose sheet is all buttons. It goes when the file is mended or the level is built
+/// again from a good edit.
 /// </summary>
 public static class LevelProblemBanner
 {
@@ -32,13 +34,25 @@ public static class LevelProblemBanner
             return;
         var lines = TextLines.Wrap(problem, LineChars, MaxLines);
         var height = 20f + LineHeight + lines.Count * LineHeight + 12f;
-        var plate = UiParts.Picture(canvas, ObjectName, SpriteNames.PanelDark, UiPlace.At(UiPlace.Top, 0, Top, Width, height)).SceneObject;
-        UiParts.Label(plate, "Heading", "THIS EDIT CANNOT BE PLAYED", FontSize, UiPlace.At(UiPlace.Top, 0, 12, Width - 32, LineHeight), Palette.Red);
+        var holder = UiParts.Element(canvas, ObjectName, UiPlace.Stretch);
+        var plate = UiParts.Picture(holder, "Plate", SpriteNames.Panel, UiPlace.At(UiPlace.Top, 0, Top, Width, height)).SceneObject;
+        // The shop's sheet is full of buttons where the plate sits: the plate waits until the shop is closed.
+        var shops = new List<PnlShop>();
+        canvas.GetComponentsInChildren(shops, includeInactive: true);
+        var giveWay = holder.AddComponent<GiveWayToPanels>();
+        giveWay.content = plate;
+        giveWay.panels = [.. shops.Select(shop => shop.SceneObject)];
+        UiParts.Label(plate, "Heading", "THIS EDIT CANNOT BE PLAYED", FontSize, UiPlace.At(UiPlace.Top, 0, 12, Width - 32, LineHeight), Palette.RedDeep, outline: false);
         for (var i = 0; i < lines.Count; i++)
         {
             UiParts.Label(plate, $"Line{i}", lines[i], FontSize, UiPlace.At(UiPlace.TopLeft, 18, 12 + LineHeight * (i + 1), Width - 36, LineHeight),
-                outline: false, alignment: TextAlignment.Left);
+                Palette.PanelText, outline: false, alignment: TextAlignment.Left);
         }
+        // Made after the canvas's first layout, so placed by the anchors only when asked to.
+        var rects = new List<UiRect>();
+        holder.GetComponentsInChildren(rects, includeInactive: true);
+        foreach (var rect in rects)
+            rect.SnapToAnchors();
     }
 
     /// <summary>Takes the line off <paramref name="scene"/>'s canvas, if it is there.</summary>
@@ -48,7 +62,7 @@ public static class LevelProblemBanner
             shown.Destroy();
     }
 
-    /// <summary>The plate on <paramref name="scene"/>'s canvas, or null.</summary>
+    /// <summary>What <see cref="Show"/> put on <paramref name="scene"/>'s canvas (the plate is its child "Plate"), or null.</summary>
     public static SceneObject? Find(Scene scene)
     {
         if (scene.FindFirst<Canvas>()?.SceneObject is not { } canvas)
@@ -68,7 +82,7 @@ public static class LevelProblemBanner
         if (Find(scene) is not { } plate)
             return [];
         var texts = new List<Text>();
-        plate.GetComponentsInChildren(texts);
+        plate.GetComponentsInChildren(texts, includeInactive: true);
         return [.. texts.Select(t => t.Value)];
     }
 }
