@@ -20,12 +20,12 @@ public sealed partial class GameHost
 
     /// <summary>With <c>--level-file</c>: the watch is taken before the file is read, so an edit in between is not lost.</summary>
     /// <exception cref="Content.Levels.LevelFormatException">The file cannot be played.</exception>
-    private void OpenLevelFile(Func<string, FileStamp>? stampOf)
+    private void OpenLevelFile()
     {
         if (Options.LevelFilePath is not { } path)
             return;
         if (Options.Watch)
-            watch = new LevelFileWatch(path, stampOf);
+            watch = new LevelFileWatch(path);
         LevelFile = PlayedLevelFile.Open(path);
     }
 

@@ -25,13 +25,12 @@ public sealed partial class GameHost : IDisposable
     /// <param name="autoplay">Drives the pointer in place of the one <c>--autoplay</c> asks for (a test's input script, a
     /// benchmark's timed player); null takes what the options say.</param>
     /// <param name="disk">Where the settings and the outbox are written; the real disk when null (tests pass one that fails).</param>
-    /// <param name="stampOf">How <c>--watch</c> reads the level file's stamp; the file system's when null (tests give their own).</param>
     /// <exception cref="UsageException">The start level is not in the build.</exception>
     /// <exception cref="Content.Levels.LevelFormatException">A level file cannot be played.</exception>
-    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null, Func<string, Vexa.Hosting.LevelFiles.FileStamp>? stampOf = null)
+    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null)
     {
         Options = options;
-        OpenLevelFile(stampOf);
+        OpenLevelFile();
         var saved = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
         var settings = LevelFile is null ? saved : GameSetup.ProgressForLevelFile(saved);
         if (options.ResetProgress)

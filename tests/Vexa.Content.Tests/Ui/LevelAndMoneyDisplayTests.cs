@@ -24,7 +24,7 @@ public sealed class LevelAndMoneyDisplayTests
     };
 
     [Fact]
-    public void EveryShippedLevel_ShowsItsNumber_OnTheTitleAndInTheHud_AndTheTitleShowsTheSavedMoney()
+    public void EveryShippedLevel_ShowsItsNumber_OnTheTitleAndInTheHud_TheSavedMoney_AndCountsItsStarsAgainstItsOwnTargets()
     {
         var settings = SettingsStore.InMemory();
         settings.SetInt("Money", 1234);
@@ -38,6 +38,14 @@ public sealed class LevelAndMoneyDisplayTests
             Assert.Equal($"LEVEL {index + 1}", TextOf(canvas, "PnlMain", "txtLevel"));
             Assert.Equal($"LEVEL {index + 1}", TextOf(canvas, "PnlProgress", "txtLevel"));
             Assert.Equal("1234", TextOf(canvas, "PnlMain", "txtMoney"));
+
+            // The stars are counted against this level's own player and money targets.
+            var layout = LevelFile.LoadShipped(LevelCatalog.Files[index]);
+            var stars = canvas.FindDescendant("PnlWin")!.GetComponent<WinStars>()!;
+            Assert.Equal(layout.Player.Health, stars.startHealth);
+            Assert.Same(host.Scene.FindFirst<Vexa.Game.Player.PlayerModel>(), stars.player);
+            Assert.Equal(layout.Props.Count(p => p.Kind is "gift" or "pinyata"), stars.moneyTargets.Length);
+            Assert.All(stars.moneyTargets, t => Assert.True(t.GetComponent<Vexa.Game.Props.Gift>() is not null || t.GetComponent<Vexa.Game.Props.Pinyata>() is not null));
         }
     }
 
