@@ -50,8 +50,11 @@ public static class GameSetup
     /// <summary>Hands the game its services before the first scene is built.</summary>
     public static void Connect(Runtime runtime, GameServices services)
     {
-        // A level file's plays are a designer's tests, not a player's progression: they send no events.
-        GA.Client = services.Options.LevelFilePath is null ? new EngineProgressionClient(services.Analytics) : null;
+        // A replay's level starts and ends happened once already: they are kept in memory, never sent again. A level
+        // file's plays are a designer's tests, not a player's progression: they are kept in memory too.
+        GA.Client = services.Options.ReplayPath is null && services.Options.LevelFilePath is null
+            ? new EngineProgressionClient(services.Analytics)
+            : new RecordingProgressionClient();
         // A level asked for on the command line is the one played: the first scene must not forward to the saved one
         // (a level file is scene 0 of a build of one, whatever the saved level says).
         GameManager.ResetForNewProcess();
