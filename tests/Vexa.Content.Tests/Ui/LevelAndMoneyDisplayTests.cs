@@ -45,6 +45,7 @@ public sealed class LevelAndMoneyDisplayTests
             Assert.Equal(layout.Player.Health, stars.startHealth);
             Assert.Same(host.Scene.FindFirst<Vexa.Game.Player.PlayerModel>(), stars.player);
             Assert.Equal(layout.Props.Count(p => p.Kind is "gift" or "pinyata"), stars.moneyTargets.Length);
+            Assert.Equal(layout.Bonus!.Targets.Where(t => t.Trail is null).Max(t => t.Multiplier), stars.bestMultiplier);
             Assert.All(stars.moneyTargets, t => Assert.True(t.GetComponent<Vexa.Game.Props.Gift>() is not null || t.GetComponent<Vexa.Game.Props.Pinyata>() is not null));
         }
     }

@@ -5,17 +5,19 @@ namespace Vexa.Content.Tests.Ui;
 public sealed class StarRuleTests
 {
     [Theory]
-    // damage taken, money targets, broken: stars
-    [InlineData(false, 2, 2, 3)]
-    [InlineData(false, 2, 1, 2)]
-    [InlineData(false, 2, 0, 2)]
-    [InlineData(true, 2, 2, 2)]
-    [InlineData(true, 2, 1, 1)]
-    [InlineData(true, 3, 0, 1)]
-    [InlineData(false, 0, 0, 3)]
-    [InlineData(true, 0, 0, 2)]
-    public void Stars_OneForTheWin_OneForNoDamage_OneForEveryMoneyTargetBroken(bool tookDamage, int targets, int broken, int stars)
+    // damage taken, money targets, broken, multiplier shot, best multiplier: stars
+    [InlineData(false, 2, 2, 5, 5, 3)]
+    [InlineData(false, 2, 1, 5, 5, 2)]
+    [InlineData(false, 2, 0, 5, 5, 2)]
+    [InlineData(false, 2, 2, 3, 5, 2)]
+    [InlineData(true, 2, 2, 5, 5, 2)]
+    [InlineData(true, 2, 1, 5, 5, 1)]
+    [InlineData(true, 3, 3, 2, 5, 1)]
+    [InlineData(false, 0, 0, 5, 5, 3)]
+    [InlineData(false, 0, 0, 2, 5, 2)]
+    [InlineData(true, 0, 0, 5, 5, 2)]
+    public void Stars_OneForTheWin_OneForNoDamage_OneForAllTheMoney(bool tookDamage, int targets, int broken, int multiplier, int best, int stars)
     {
-        Assert.Equal(stars, StarRule.Stars(tookDamage, targets, broken));
+        Assert.Equal(stars, StarRule.Stars(tookDamage, targets, broken, multiplier, best));
     }
 }

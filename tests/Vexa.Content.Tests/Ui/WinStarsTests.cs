@@ -30,18 +30,20 @@ public sealed class WinStarsTests
             { "kind": "pinyata", "position": [9, 1.5, -3], "health": 1, "money": 5 },
             { "kind": "barrel", "position": [14, 0.5, 3], "health": 1 }
           ],
-          "bonus": { "circle": [25, 0, 0], "stop": [24, 0, 0], "targets": [ { "position": [28, 0, 0], "multiplier": 2 } ] }
+          "bonus": { "circle": [25, 0, 0], "stop": [24, 0, 0], "targets": [ { "position": [28, 0, -2], "multiplier": 2 }, { "position": [28, 0, 0], "multiplier": 5 }, { "position": [28, 0, 2], "trail": 1 } ] }
         }
         """;
 
     [Theory]
-    // damage taken, gift broken, pinyata broken: gold stars on the card
-    [InlineData(false, true, true, 3)]
-    [InlineData(false, true, false, 2)]
-    [InlineData(true, true, true, 2)]
-    [InlineData(true, false, false, 1)]
-    [InlineData(false, false, false, 2)]
-    public void WinCard_ShowsTheStarsThePlayEarned(bool takeDamage, bool breakGift, bool breakPinyata, int stars)
+    // damage taken, gift broken, pinyata broken, multiplier shot: gold stars on the card
+    [InlineData(false, true, true, 5, 3)]
+    [InlineData(false, true, false, 5, 2)]
+    [InlineData(false, true, true, 2, 2)]
+    [InlineData(true, true, true, 5, 2)]
+    [InlineData(true, false, false, 5, 1)]
+    [InlineData(true, true, true, 2, 1)]
+    [InlineData(false, false, false, 5, 2)]
+    public void WinCard_ShowsTheStarsThePlayEarned(bool takeDamage, bool breakGift, bool breakPinyata, int multiplier, int stars)
     {
         var layout = LevelFile.Parse("stars.json", Level);
         using var host = new TestHost(new TestHostOptions(), [new SceneDefinition("Stars", scene => LevelBuilder.Build(scene, layout, "stars.json"))]);
@@ -58,6 +60,8 @@ public sealed class WinStarsTests
             host.Frames(1);
             TestHost.TriggerBegin(scene.FindFirst<Pinyata>()!.SceneObject, bullet);
         }
+        // The bonus target sets its multiplier, then wins.
+        scene.FindFirst<Vexa.Game.App.VexaModel>()!.XBonus = multiplier;
         scene.FindFirst<VexaController>()!.Win();
         host.Seconds(2.0);
 

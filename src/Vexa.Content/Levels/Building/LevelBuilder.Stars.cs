@@ -25,5 +25,6 @@ public static partial class LevelBuilder
                 targets.Add(pinyata.SceneObject);
         }
         stars.moneyTargets = [.. targets];
+        stars.bestMultiplier = layout.Bonus is { } bonus ? bonus.Targets.Where(t => t.Trail is null).Select(t => t.Multiplier).DefaultIfEmpty(0).Max() : 0;
     }
 }
