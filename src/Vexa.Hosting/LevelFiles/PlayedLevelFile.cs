@@ -48,7 +48,7 @@ public sealed class PlayedLevelFile
 
     /// <summary>
     /// Reads the file again. New content is read and checked, then built once in a scene that never wakes
-    /// (<see cref="Runtime.BuildAsleep"/>), so that what only the build can find is found before anything is replaced.
+    /// (<see cref="Runtime.TrialBuild"/>), so that what only the build can find is found before anything is replaced.
     /// Nothing is loaded here: on <see cref="LevelFileChange.Reloaded"/> the caller loads the scene.
     /// </summary>
     public LevelFileChange Reread(Runtime runtime)
@@ -64,7 +64,7 @@ public sealed class PlayedLevelFile
         try
         {
             var layout = LevelFile.LoadFile(Path);
-            runtime.BuildAsleep(layout.Name, 0, scene => LevelBuilder.Build(scene, layout, Path));
+            runtime.TrialBuild(layout.Name, 0, scene => LevelBuilder.Build(scene, layout, Path));
             Layout = layout;
             content = bytes;
             Problem = null;
