@@ -13,8 +13,6 @@ namespace Vexa.Content.Ui;
 /// </remarks>
 public static class StarRule
 {
-    public const int Most = 3;
-
     /// <param name="tookDamage">An enemy's blow landed on the player during the level.</param>
     /// <param name="moneyTargets">Gifts and pinyatas the level has.</param>
     /// <param name="broken">How many of them were broken by the time the win card comes up.</param>
