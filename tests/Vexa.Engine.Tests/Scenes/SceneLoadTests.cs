@@ -72,6 +72,33 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void TrialBuild_RunsNoMomentOfWhatItBuilds_PassesOnWhatTheBuildThrows_AndLeavesTheActiveSceneAlone()
+    {
+        var journal = new Journal();
+        using var world = new TestHost(scene => scene.CreateObject("Playing").AddComponent<Recorder>().Journal = journal);
+        world.Frames(1);
+        var playing = world.Scene;
+        journal.Clear();
+        Scene? tried = null;
+
+        world.Runtime.TrialBuild("Trial", 0, scene =>
+        {
+            tried = scene;
+            scene.CreateObject("Tried").AddComponent<Recorder>().Journal = journal;
+        });
+        var thrown = Assert.Throws<InvalidOperationException>(() =>
+            world.Runtime.TrialBuild("Broken", 0, scene => throw new InvalidOperationException("no")));
+        world.Frames(3);
+
+        Assert.Equal("no", thrown.Message);
+        Assert.False(tried!.IsAwake);
+        Assert.Equal(0, tried.BuildIndex);
+        Assert.Same(playing, world.Scene);
+        Assert.DoesNotContain(journal, entry => entry.StartsWith("Tried", StringComparison.Ordinal));
+        Assert.Contains("Playing:frame", journal);
+    }
+
+    [Fact]
     public void FindFirst_SkipsInactiveObjects()
     {
         using var world = new TestHost(scene =>
