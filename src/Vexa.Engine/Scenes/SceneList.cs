@@ -32,7 +32,7 @@ public sealed class SceneList
     /// <summary>Number of scene loads so far (the first included).</summary>
     public int LoadCount { get; private set; }
 
-    /// <summary>Where the last load spent its time (for the frame statistics and the level benchmark).</summary>
+    /// <summary>Where the last load spent its time, when the runtime has a stopwatch (the level benchmark reports it).</summary>
     public SceneLoadTiming LastLoadTiming { get; private set; }
 
     /// <summary>Raised after a scene has been built and woken.</summary>
