@@ -1,5 +1,4 @@
 using System.Reflection;
-using Vexa.Engine.Logging;
 
 namespace Vexa.Engine.Scenes.Copying;
 
@@ -19,11 +18,10 @@ public static class CopyPreparation
         if (Interlocked.Exchange(ref started, 1) == 1)
             return;
         var list = assemblies.ToList();
-        var thread = new Thread(() =>
-        {
-            foreach (var (type, error) in Prepare(list))
-                Log.Warning($"Could not prepare the copier of {type.Name} ahead ({error.GetType().Name}: {error.Message}); it is made when first copied.");
-        })
+        // A class that fails here is prepared when first copied, as without this, and its copy then reports what is
+        // wrong on the frame's thread; log sinks expect that thread, so nothing is logged from this one (the content
+        // tests check that every class of the game prepares).
+        var thread = new Thread(() => Prepare(list))
         {
             IsBackground = true,
             Name = "Copier preparation",
