@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Vexa.Content.Ui;
 using Vexa.Content.Ui.Menus;
 using Vexa.Engine.Analytics;
@@ -21,6 +22,7 @@ namespace Vexa.Hosting;
 public sealed partial class GameHost : IDisposable
 {
     private readonly ReplayScratch? scratch;
+    private readonly SavesBeforeExit savesBeforeExit;
     private Engine.Scenes.Scene? latchScene;
     private bool shutDown;
     private bool faulted;
@@ -52,7 +54,8 @@ public sealed partial class GameHost : IDisposable
         Options = options;
         GameSetup.PrepareCopies();
         OpenLevelFile();
-        var saved = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
+        // Written in the background: the frame that leaves a level only hands over a copy of the progress.
+        var saved = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk, background: true);
         var settings = LevelFile is null ? saved : GameSetup.ProgressForLevelFile(saved);
         if (options.ResetProgress)
         {
@@ -93,6 +96,8 @@ public sealed partial class GameHost : IDisposable
         Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {index} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}{Describe()}.");
         if (LevelFile is not null)
             Log.Info($"Playing the level file {LevelFile.Path}{(watch is null ? "" : ", watched")}: next and retry play it again; progress, purchases and analytics are not saved.");
+        // Last, so that a start that throws leaves no handler behind; nothing has been handed to the writer before it.
+        savesBeforeExit = new SavesBeforeExit(saved);
     }
 
     public LaunchOptions Options { get; }
@@ -202,15 +207,30 @@ public sealed partial class GameHost : IDisposable
             return;
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
+        // The settings' writes of the last frames are theirs: one that threw what no write should is the run's fault, and
+        // the recording must end as a fault's.
+        ExceptionDispatchInfo? lastFramesFault = null;
+        try
+        {
+            Runtime.Settings.WaitForWrites();
+        }
+        catch (Exception e)
+        {
+            faulted = true;
+            lastFramesFault = ExceptionDispatchInfo.Capture(e);
+        }
         // The recording first: what follows may fail as the run did, and the file must close all the same.
         Recorder?.Close(Runtime, faulted);
         try
         {
+            lastFramesFault?.Throw();
             Runtime.Shutdown();
             PlayerOptions.SaveIfChanged();
         }
         finally
         {
+            // The store's flush above waited for its writes; from here an ending from outside has nothing to wait for.
+            savesBeforeExit.Dispose();
             GameSetup.Disconnect();
             Analytics.Dispose();
             if (Replay is { } replay)

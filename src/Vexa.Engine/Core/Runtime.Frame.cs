@@ -12,7 +12,8 @@ public sealed partial class Runtime
     /// <summary>Seconds spent in the physics phase of the last frame, for the frame statistics.</summary>
     public double LastPhysicsSeconds { get; private set; }
 
-    /// <summary>Seconds spent writing the settings file at the end of the last frame (0 when nothing changed).</summary>
+    /// <summary>Seconds the settings took at the end of the last frame (0 when nothing changed): the write itself for a
+    /// store that writes on this thread, the copy handed to its writer for one that writes in the background.</summary>
     public double LastSettingsWriteSeconds { get; private set; }
 
     /// <summary>Physics steps run in the last frame.</summary>
