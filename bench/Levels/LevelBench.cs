@@ -8,7 +8,8 @@
 
 // The levels played by the autoplay, headless, frame by frame: the time of each frame (the autoplay's look, the physics
 // phase and the whole game frame), the bytes it allocates, the garbage collections of the play, the frame that builds
-// the next level's scene once the level is won and next is pressed, and the worst frame with what happened in it.
+// the next level's scene once the level is won and next is pressed (with the settings' share of it: the copy of the
+// progress handed to the store's writer), and the worst frame with what happened in it.
 //   dotnet run -c Release bench/Levels/LevelBench.cs -- [LEVEL ...] [--rounds N]
 // Precompiled, as the players' build is (the code a level build runs once a level would otherwise be compiled in tiers):
 //   dotnet publish -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o OUT bench/Levels/LevelBench.cs
@@ -87,8 +88,8 @@ try
     foreach (var level in levels)
         all[level].PrintFrames(level);
     Console.WriteLine();
-    Console.WriteLine("The frame that builds the next level's scene (next pressed on the won level): unload the old scene, build the new one, wake it, write the settings (the progress, on the disk), and the rest of the frame.");
-    Console.WriteLine("level  name        builds  median ms  max ms   (unload  build  wake  settings  rest, median ms)   first in the process ms (of it JIT, settings write ms)");
+    Console.WriteLine("The frame that builds the next level's scene (next pressed on the won level): unload the old scene, build the new one, wake it, hand the settings to their writer (a copy of the progress; the file is written on a pool thread), and the rest of the frame.");
+    Console.WriteLine("level  name        builds  median ms  max ms   (unload  build  wake  settings  rest, median ms)   first in the process ms (of it JIT, settings ms)");
     foreach (var level in levels)
         all[level].PrintLoads(level, first[level]);
     var builds = levels.SelectMany(l => all[l].Builds).Select(f => f.Milliseconds).Order().ToArray();
@@ -190,9 +191,9 @@ internal sealed record Frame(
     {
         var what = Load is { } load
             ? string.Create(CultureInfo.InvariantCulture,
-                $"next pressed, {SceneAfter}'s scene built (unload {load.UnloadSeconds * 1000:0.00} ms, build {load.BuildSeconds * 1000:0.00} ms, wake {load.WakeSeconds * 1000:0.00} ms, settings write {SettingsMilliseconds:0.00} ms, rest of the frame {RestMilliseconds:0.00} ms)")
+                $"next pressed, {SceneAfter}'s scene built (unload {load.UnloadSeconds * 1000:0.00} ms, build {load.BuildSeconds * 1000:0.00} ms, wake {load.WakeSeconds * 1000:0.00} ms, settings {SettingsMilliseconds:0.00} ms, rest of the frame {RestMilliseconds:0.00} ms)")
             : Number == 1 ? "the level's first frame (every object's first-frame moment)" : $"{PhysicsSteps} physics step{(PhysicsSteps == 1 ? "" : "s")}";
-        var extra = (Load is null && SettingsMilliseconds >= 0.05 ? string.Create(CultureInfo.InvariantCulture, $", settings write {SettingsMilliseconds:0.00} ms") : "") +
+        var extra = (Load is null && SettingsMilliseconds >= 0.05 ? string.Create(CultureInfo.InvariantCulture, $", settings {SettingsMilliseconds:0.00} ms") : "") +
             (JitMilliseconds >= 0.05 ? string.Create(CultureInfo.InvariantCulture, $", JIT {JitMilliseconds:0.00} ms") : "") +
             (Collections > 0 ? $", {Collections} gen-0 collection{(Collections == 1 ? "" : "s")}" : "");
         return string.Create(CultureInfo.InvariantCulture,
