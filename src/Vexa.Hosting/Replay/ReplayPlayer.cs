@@ -94,12 +94,35 @@ public sealed class ReplayPlayer
             }
         }
     }
+
+    /// <summary>What differs first, in the order a reader looks: the scene, then the level's counts (wave, money, the
+    /// player), then the objects. A count that differs comes with the first object that differs beside it, since the
+    /// count says what went wrong and the object where.</summary>
     private string? Compare(StateLine expected, StateLine actual, Runtime runtime)
     {
         if (actual.Scene != expected.Scene)
             return Differs("the active scene", $"{actual.Scene} ({runtime.Scene.Name})", $"{expected.Scene}");
         if (actual.HasModel != expected.HasModel)
             return actual.HasModel ? "the level's model is there; in the recording it is not" : "the level's model is missing; in the recording it is there";
+        var count = CountDiffers(expected, actual);
+        var thing = ObjectDiffers(expected, actual);
+        if (count is not null)
+            return thing is null ? count : $"{count}; the first object that differs: {thing}";
+        if (thing is not null)
+            return thing;
+        if (actual.RandomDraws != expected.RandomDraws)
+            return Differs("the random draws taken", actual.RandomDraws, expected.RandomDraws);
+        if (actual.Hash != expected.Hash)
+        {
+            // Every value above matched and one byte of a pose fingerprint can hide a difference: say where to look.
+            return string.Create(CultureInfo.InvariantCulture,
+                $"a body's pose differs (the state's hash is {actual.Hash:x16}, the recording's {expected.Hash:x16}; every object's fingerprint matched)");
+        }
+        return null;
+    }
+
+    private static string? CountDiffers(StateLine expected, StateLine actual)
+    {
         if (actual.Wave != expected.Wave)
             return Differs("the wave", actual.Wave, expected.Wave);
         if (actual.Money != expected.Money)
@@ -110,6 +133,11 @@ public sealed class ReplayPlayer
             return actual.HasPlayer ? "the player is there; in the recording it is not" : "the player is missing; in the recording it is there";
         if (actual.PlayerHealth != expected.PlayerHealth)
             return Differs("the player's health", actual.PlayerHealth, expected.PlayerHealth);
+        return null;
+    }
+
+    private string? ObjectDiffers(StateLine expected, StateLine actual)
+    {
         for (var i = 0; i < Math.Min(actual.EnemyCount, expected.EnemyCount); i++)
         {
             if (actual.EnemyHealth(i) != expected.EnemyHealth(i))
@@ -131,14 +159,6 @@ public sealed class ReplayPlayer
             return actual.ObjectCount > expected.ObjectCount
                 ? Differs($"the number of objects with bodies (the first extra: {probe.ObjectName(expected.ObjectCount)})", actual.ObjectCount, expected.ObjectCount)
                 : Differs("the number of objects with bodies", actual.ObjectCount, expected.ObjectCount);
-        }
-        if (actual.RandomDraws != expected.RandomDraws)
-            return Differs("the random draws taken", actual.RandomDraws, expected.RandomDraws);
-        if (actual.Hash != expected.Hash)
-        {
-            // Every value above matched and one byte of a pose fingerprint can hide a difference: say where to look.
-            return string.Create(CultureInfo.InvariantCulture,
-                $"a body's pose differs (the state's hash is {actual.Hash:x16}, the recording's {expected.Hash:x16}; every object's fingerprint matched)");
         }
         return null;
     }
