@@ -6,7 +6,7 @@ using Vexa.Game.App;
 namespace Vexa.Game.Enemies;
 
 /// <summary>The concrete enemy: designer's starting values, the walk, the ragdoll switch and the contact with the player.</summary>
-public sealed class EnemyController : EnemyModel
+public sealed partial class EnemyController : EnemyModel
 {
     /// <summary>Walking speed in world units per second. Content.</summary>
     public float _speed = 1.5f;
@@ -49,7 +49,12 @@ public sealed class EnemyController : EnemyModel
     /// <summary>Straight at the player, at most one step's worth of distance, upright and facing it.</summary>
     protected override void OnPhysicsStep()
     {
-        if (!CanMove || Health <= 0)
+        if (Health <= 0)
+        {
+            Settle();
+            return;
+        }
+        if (!CanMove)
             return;
         var player = App.view?.Player;
         if (!player.IsPresent())

@@ -90,9 +90,13 @@ public abstract partial class BulletModel
         CarryAsAWhole(Transform.Position);
         if (rb.IsPresent())
             rb.IsKinematic = true;
-        carryJoint = AddCarryJoint(limbBody, limbBody.Transform.InverseTransformPoint(Transform.Position + PierceDepth(limb)));
+        // Through the limb at once: the bullet takes hold where it leaves the limb. A hold there with the bullet still
+        // at the entry would snap the limb forward by its own thickness in one step and spin the whole body.
+        Transform.Position += PierceDepth(limb);
+        carryJoint = AddCarryJoint(limbBody, limbBody.Transform.InverseTransformPoint(Transform.Position));
         carried = limbBody;
         isTryToJoint = true;
+        (enemy as EnemyController)?.HeldBy(this);
     }
 
     /// <summary>
@@ -120,8 +124,10 @@ public abstract partial class BulletModel
         var flight = rb.Velocity;
         foreach (var body in limbs)
         {
-            if (body.IsPresent() && !body.IsKinematic)
-                body.Velocity = flight;
+            if (!body.IsPresent() || body.IsKinematic)
+                continue;
+            body.Velocity = flight;
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 
@@ -220,7 +226,10 @@ public abstract partial class BulletModel
         RetireGroundSensors();
         StopCarriedBody();
         if (carryJoint.IsPresent())
+        {
             carryJoint.Damping = NailDamping;
+            (enemy as EnemyController)?.NailedBy(this);
+        }
         SettleCarriedLimb();
         var groundObject = ground.SceneObject;
         if (groundObject.Scene == SceneObject.Scene && !IsAncestorOf(groundObject))

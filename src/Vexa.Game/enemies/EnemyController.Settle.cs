@@ -1,0 +1,122 @@
+using Vexa.Engine.Physics;
+using Vexa.Engine.Scenes;
+using Vexa.Game.Player;
+
+namespace Vexa.Game.Enemies;
+
+// How a killed body comes to rest: it swings or falls freely for a moment after it stops, then its limbs are damped
+// hard, the way cloth and flesh soak up what is left of the motion.
+public sealed partial class EnemyController
+{
+    /// <summary>How long after it stops a body moves freely: the swing on its nail, the flop of limbs as it lands.</summary>
+    private const float FreeSeconds = 0.35f;
+
+    /// <summary>Over how long the damping then comes in.</summary>
+    private const float RampSeconds = 0.35f;
+
+    /// <summary>The damping at rest, per second, on each limb's moving and turning: a limb pulled along by gravity alone
+    /// moves about a metre a second at most, and a swing dies within a few tenths of a second.</summary>
+    private const float RestDrag = 10f;
+
+    private const float RestAngularDrag = 10f;
+
+    /// <summary>A body whose centre of mass comes this much lower than it has been since it died is still falling.</summary>
+    private const float FallMetres = 0.02f;
+
+    /// <summary>The bullet that carries the body (in flight) or nails it; set by the bullet.</summary>
+    [NotCopied] private BulletModel? holder;
+
+    [NotCopied] private bool settleStarted;
+
+    [NotCopied] private bool nailed;
+
+    [NotCopied] private float lowest;
+
+    [NotCopied] private float stoppedFor;
+
+    [NotCopied] private float[]? drag;
+
+    /// <summary>A bullet took the killed body: while it flies the body is carried, once nailed it hangs from it.</summary>
+    public void HeldBy(BulletModel bullet)
+    {
+        holder = bullet;
+        stoppedFor = 0f;
+    }
+
+    /// <summary>The body's holding bullet reached ground: the body has stopped and hangs (or lies) from the nail.</summary>
+    public void NailedBy(BulletModel bullet)
+    {
+        holder = bullet;
+        nailed = true;
+        stoppedFor = 0f;
+    }
+
+    private void Settle()
+    {
+        if (!settleStarted)
+        {
+            settleStarted = true;
+            drag = new float[rigidbodies.Length * 2];
+            for (var i = 0; i < rigidbodies.Length; i++)
+            {
+                var body = rigidbodies[i];
+                drag[2 * i] = body.IsPresent() ? body.Drag : 0f;
+                drag[2 * i + 1] = body.IsPresent() ? body.AngularDrag : 0f;
+            }
+            lowest = CentreHeight();
+        }
+        if (holder.IsPresent() && holder.IsInFlight)
+        {
+            // Carried: moving with the bullet, not stopped.
+            stoppedFor = 0f;
+            lowest = CentreHeight();
+        }
+        else if (nailed && !holder.IsPresent())
+        {
+            // The nail is gone (its bullet's time ran out): the body falls from where it hung.
+            nailed = false;
+            stoppedFor = 0f;
+            lowest = CentreHeight();
+        }
+        else if (!nailed && CentreHeight() is var height && height < lowest - FallMetres)
+        {
+            lowest = height;
+            stoppedFor = 0f;
+        }
+        else
+        {
+            stoppedFor += Time.FixedDeltaTime;
+        }
+        var share = Math.Clamp((stoppedFor - FreeSeconds) / RampSeconds, 0f, 1f);
+        for (var i = 0; i < rigidbodies.Length; i++)
+        {
+            var body = rigidbodies[i];
+            if (!body.IsPresent() || body.IsKinematic)
+                continue;
+            SetDrag(body, drag![2 * i] + (RestDrag - drag[2 * i]) * share, drag[2 * i + 1] + (RestAngularDrag - drag[2 * i + 1]) * share);
+        }
+    }
+
+    private static void SetDrag(Rigidbody body, float linear, float angular)
+    {
+        // Settings are pushed to the physics body on every change: only a change is written.
+        if (body.Drag != linear)
+            body.Drag = linear;
+        if (body.AngularDrag != angular)
+            body.AngularDrag = angular;
+    }
+
+    private float CentreHeight()
+    {
+        var mass = 0f;
+        var sum = 0f;
+        foreach (var body in rigidbodies)
+        {
+            if (!body.IsPresent() || body.IsKinematic)
+                continue;
+            sum += body.WorldCenterOfMass.Y * body.Mass;
+            mass += body.Mass;
+        }
+        return mass > 0f ? sum / mass : 0f;
+    }
+}
