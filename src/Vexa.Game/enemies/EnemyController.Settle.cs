@@ -9,19 +9,21 @@ namespace Vexa.Game.Enemies;
 public sealed partial class EnemyController
 {
     /// <summary>How long after it stops a body moves freely: the swing on its nail, the flop of limbs as it lands.</summary>
-    private const float FreeSeconds = 0.35f;
+    private const float FreeSeconds = 0.3f;
 
     /// <summary>Over how long the damping then comes in.</summary>
-    private const float RampSeconds = 0.35f;
+    private const float RampSeconds = 0.3f;
 
     /// <summary>The damping at rest, per second, on each limb's moving and turning: a limb pulled along by gravity alone
-    /// moves about a metre a second at most, and a swing dies within a few tenths of a second.</summary>
-    private const float RestDrag = 10f;
+    /// moves well under a metre a second, and a swing dies within a few tenths of a second.</summary>
+    private const float RestDrag = 15f;
 
-    private const float RestAngularDrag = 10f;
+    private const float RestAngularDrag = 15f;
 
-    /// <summary>A body whose centre of mass comes this much lower than it has been since it died is still falling.</summary>
-    private const float FallMetres = 0.02f;
+    /// <summary>A body whose centre of mass comes this much lower than it has been since it stopped is falling again (off
+    /// a ledge, down a slope): it moves freely until it stops anew. A smaller sag (a limb folding, the body settling into
+    /// the floor) is part of coming to rest.</summary>
+    private const float FallMetres = 0.05f;
 
     /// <summary>The bullet that carries the body (in flight) or nails it; set by the bullet.</summary>
     [NotCopied] private BulletModel? holder;
@@ -41,6 +43,13 @@ public sealed partial class EnemyController
     {
         holder = bullet;
         stoppedFor = 0f;
+    }
+
+    /// <summary>A bullet hit the body after its death: it is knocked and moves freely until it stops anew.</summary>
+    public void Knocked()
+    {
+        stoppedFor = 0f;
+        lowest = CentreHeight();
     }
 
     /// <summary>The body's holding bullet reached ground: the body has stopped and hangs (or lies) from the nail.</summary>

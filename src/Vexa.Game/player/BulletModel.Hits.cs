@@ -53,6 +53,7 @@ public abstract partial class BulletModel
         else
         {
             // Already dead: the body is pushed and marked, nothing more; the enemy makes no sound of its own here.
+            (enemy as EnemyController)?.Knocked();
             Runtime.Audio.Play("hit");
         }
     }
