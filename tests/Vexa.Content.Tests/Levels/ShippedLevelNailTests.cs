@@ -15,7 +15,8 @@ namespace Vexa.Content.Tests.Levels;
 /// <summary>
 /// A body nailed in every shipped level comes to rest: in the level as it is built (its walls, floors, props and
 /// decor), a bullet of the shipped kind is fired at an enemy of the first wave that stands with a wall or the floor
-/// (tagged "Ground") up to 3.5 m behind it, from 8 m in front, level or from above; from one second after the nail no limb of the body moves
+/// (tagged "Ground", part of the still scenery: no body of its own) up to 3.5 m behind it, from 8 m in front, level or
+/// from above, the enemy riding nothing that moves; from one second after the nail no limb of the body moves
 /// more than 2 cm from one frame to the next until the body is removed (<see cref="RestWatch"/>'s rule). The autoplay's
 /// own runs are measured end to end; this row is here because in some levels the autoplay's shots carry no body as far
 /// as a wall.
@@ -26,6 +27,7 @@ public sealed class ShippedLevelNailTests(ITestOutputHelper output)
     private const float Muzzle = 8f;
     private const float WallWithin = 3.5f;
     private const int Directions = 16;
+    private const int StillFrames = 30;
 
     public static TheoryData<int> Levels()
     {
@@ -47,7 +49,13 @@ public sealed class ShippedLevelNailTests(ITestOutputHelper output)
         host.Seconds(1);
         var scene = host.Scene;
 
-        var (target, aim, from) = FindShot(scene);
+        // Only an enemy that stands still (not on patrol, riding nothing) is where the shot is aimed when it arrives.
+        var standing = new List<EnemyController>();
+        scene.FindAll(standing);
+        var before = standing.ToDictionary(e => e, e => e.Transform.Position);
+        host.Frames(StillFrames);
+        standing.RemoveAll(e => e.Transform.Position != before[e]);
+        var (target, aim, from) = FindShot(scene, standing);
         // On its last hit point: the shot kills and carries it.
         target.Health = 1;
         var model = scene.FindFirst<VexaModel>()!;
@@ -76,20 +84,19 @@ public sealed class ShippedLevelNailTests(ITestOutputHelper output)
         var body = watch.Bodies.FirstOrDefault(b => ReferenceEquals(b.Enemy, target));
         Assert.True(body is not null, $"{target.SceneObject.Name} did not die: shot from {from} at {aim}, health {target.Health}, bullet {(bullet.IsPresent() ? bullet.Transform.Position.ToString() : "gone")}: " + string.Join("; ", trace));
         Assert.True(body.Nailed, $"{target.SceneObject.Name} was not nailed: " + string.Join("; ", trace));
-        output.WriteLine($"level {level}: {body.Name} nailed, shot from {from} at {aim}; largest step at rest {body.Worst * 1000f:0} mm ({body.WorstWhat})");
+        output.WriteLine($"level {level}: {body.Name} nailed, shot from {from} at {aim}; {body.RestFrames} frames at rest, largest step {body.Worst * 1000f:0} mm ({body.WorstWhat})");
+        Assert.True(body.RestFrames >= RestWatch.SettleFrames, $"{body.Name} was at rest for {body.RestFrames} frames only (last stopped by {body.StoppedBy})");
         Assert.True(body.Worst <= RestStep, $"{body.Name}: {body.WorstWhat} moved {body.Worst * 1000f:0} mm in one frame");
     }
 
-    /// <summary>The first enemy out, in name order, with a wall or the floor (tagged "Ground") up to
+    /// <summary>The first of <paramref name="enemies"/> out, in name order, with a wall or the floor (tagged "Ground") up to
     /// <see cref="WallWithin"/> behind it on some line of fire, level or down, and nothing on that line from
     /// <see cref="Muzzle"/> in front of it to the ground that a bullet would meet but the enemy: no other enemy, prop,
     /// shield or hostage.</summary>
-    private static (EnemyController Target, Vector3 Aim, Vector3 From) FindShot(Scene scene)
+    private static (EnemyController Target, Vector3 Aim, Vector3 From) FindShot(Scene scene, List<EnemyController> enemies)
     {
-        var enemies = new List<EnemyController>();
-        scene.FindAll(enemies);
         var hits = new List<RaycastHit>();
-        foreach (var enemy in enemies.Where(e => e.Health > 0 && e.SceneObject.ActiveInHierarchy).OrderBy(e => e.SceneObject.Name, StringComparer.Ordinal))
+        foreach (var enemy in enemies.Where(e => e.Health > 0 && e.SceneObject.ActiveInHierarchy && !Rides(e)).OrderBy(e => e.SceneObject.Name, StringComparer.Ordinal))
         {
             var torso = enemy.rigidbodies.Single(b => b.SceneObject.Name == "Torso").GetComponent<Collider>()!;
             var aim = torso.Transform.TransformPoint(torso.Center);
@@ -106,6 +113,17 @@ public sealed class ShippedLevelNailTests(ITestOutputHelper output)
             }
         }
         throw new InvalidOperationException("no enemy of the first wave stands before a wall or floor with a clear shot at it");
+    }
+
+    /// <summary>The enemy rides something that moves (a car, a trolley): an object with a body above it.</summary>
+    private static bool Rides(EnemyController enemy)
+    {
+        for (var up = enemy.SceneObject.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<Rigidbody>() is not null)
+                return true;
+        }
+        return false;
     }
 
     private static readonly float[] Pitches = [0f, 15f * MathF.PI / 180f, 30f * MathF.PI / 180f];
@@ -127,7 +145,7 @@ public sealed class ShippedLevelNailTests(ITestOutputHelper output)
             }
             if (collider.IsTrigger && collider.SceneObject.GetComponent<Shield>() is null)
                 continue;
-            return passedTarget && collider.Tag == "Ground" && hit.Distance >= Muzzle + 0.4f;
+            return passedTarget && collider.Tag == "Ground" && collider.AttachedRigidbody is null && hit.Distance >= Muzzle + 0.4f;
         }
         return false;
     }

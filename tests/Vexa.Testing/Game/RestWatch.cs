@@ -20,8 +20,8 @@ namespace Vexa.Testing.Game;
 /// <para>What moves a body from outside starts its second again, since it is a new push and not the body failing to
 /// rest: a bullet that holds it while moving (the carry) or passes through or by one of its limbs (a later shot); the
 /// touch of a kinematic body that moved since the frame before (the player walking through it, a living enemy's
-/// animated limbs, a trolley or a crane); the touch of another killed body that is not at rest itself (one carried or
-/// falling into it), or of any other moving body; and its own hierarchy moving (a body that rides a car). Nothing the
+/// animated limbs, a trolley or a crane); the touch of another killed body that is not at rest itself and moves (one
+/// carried or falling into it), or of any other moving body; and its own hierarchy moving (a body that rides a car). Nothing the
 /// body does to itself counts: its limbs' contacts with each other and with static scenery are the rest measured.</para>
 /// </remarks>
 public sealed class RestWatch
@@ -37,6 +37,10 @@ public sealed class RestWatch
 
     /// <summary>A body whose centre of mass comes this much lower than it has been is still falling.</summary>
     public const float FallMetres = 0.02f;
+
+    /// <summary>A killed body not at rest pushes what it touches while a limb of it moved more than this in its last
+    /// frame.</summary>
+    public const float PushMetres = 0.005f;
 
     /// <summary>Anything else that moved more than this since the last frame pushes what it touches.</summary>
     private const float MovedMetres = 1e-4f;
@@ -162,7 +166,9 @@ public sealed class RestWatch
                     continue;
                 if (owners.TryGetValue(other, out var owner))
                 {
-                    if (owner != body && !owner.AtRest(frame))
+                    // Only one that moves pushes: two bodies settling on each other would otherwise keep each other
+                    // from rest for ever.
+                    if (owner != body && !owner.AtRest(frame) && owner.LastStep > PushMetres)
                         body.Push(frame, owner.Name);
                     continue;
                 }
@@ -237,6 +243,12 @@ public sealed class WatchedBody
     /// <summary>Which limb made <see cref="Worst"/> and when.</summary>
     public string WorstWhat { get; private set; } = "";
 
+    /// <summary>The largest step of a limb in the last frame measured, metres.</summary>
+    public float LastStep { get; private set; }
+
+    /// <summary>How many frames it was watched at rest.</summary>
+    public int RestFrames { get; private set; }
+
     /// <summary>It was removed.</summary>
     public bool Gone { get; internal set; }
 
@@ -270,6 +282,9 @@ public sealed class WatchedBody
 
     internal void Measure(long frame)
     {
+        if (AtRest(frame))
+            RestFrames++;
+        LastStep = 0f;
         for (var i = 0; i < Limbs.Length; i++)
         {
             var limb = Limbs[i];
@@ -278,6 +293,7 @@ public sealed class WatchedBody
             var position = limb.Transform.Position;
             var step = Vector3.Distance(position, last[i]);
             last[i] = position;
+            LastStep = MathF.Max(LastStep, step);
             if (AtRest(frame) && step > Worst)
             {
                 Worst = step;
