@@ -11,19 +11,23 @@ public sealed partial class EnemyController
     /// <summary>How long after it stops a body moves freely: the swing on its nail, the flop of limbs as it lands.</summary>
     private const float FreeSeconds = 0.3f;
 
+    /// <summary>How long after its death a body that was never carried moves freely in any case: killed where it stood,
+    /// it stands still for a moment before its knees give and it folds.</summary>
+    private const float FoldSeconds = 1f;
+
     /// <summary>Over how long the damping then comes in.</summary>
     private const float RampSeconds = 0.3f;
 
     /// <summary>The damping at rest, per second, on each limb's moving and turning: a limb pulled along by gravity alone
     /// moves well under a metre a second, and a swing dies within a few tenths of a second.</summary>
-    private const float RestDrag = 15f;
+    private const float RestDrag = 20f;
 
-    private const float RestAngularDrag = 15f;
+    private const float RestAngularDrag = 20f;
 
-    /// <summary>A body whose centre of mass comes this much lower than it has been since it stopped is falling again (off
-    /// a ledge, down a slope): it moves freely until it stops anew. A smaller sag (a limb folding, the body settling into
-    /// the floor) is part of coming to rest.</summary>
-    private const float FallMetres = 0.05f;
+    /// <summary>A body whose centre of mass comes this much lower or higher than where it stopped is on the move again
+    /// (falling off a ledge, rolling down a slope, let go by its bullet in mid-air): it moves freely until it stops anew.
+    /// A smaller sag (a limb folding, the body settling into the floor) is part of coming to rest.</summary>
+    private const float MovedMetres = 0.05f;
 
     /// <summary>The bullet that carries the body (in flight) or nails it; set by the bullet.</summary>
     [NotCopied] private BulletModel? holder;
@@ -32,9 +36,11 @@ public sealed partial class EnemyController
 
     [NotCopied] private bool nailed;
 
-    [NotCopied] private float lowest;
+    [NotCopied] private float stoppedHeight;
 
     [NotCopied] private float stoppedFor;
+
+    [NotCopied] private float sinceDeath;
 
     [NotCopied] private float[]? drag;
 
@@ -49,7 +55,7 @@ public sealed partial class EnemyController
     public void Knocked()
     {
         stoppedFor = 0f;
-        lowest = CentreHeight();
+        stoppedHeight = CentreHeight();
     }
 
     /// <summary>The body's holding bullet reached ground: the body has stopped and hangs (or lies) from the nail.</summary>
@@ -72,31 +78,33 @@ public sealed partial class EnemyController
                 drag[2 * i] = body.IsPresent() ? body.Drag : 0f;
                 drag[2 * i + 1] = body.IsPresent() ? body.AngularDrag : 0f;
             }
-            lowest = CentreHeight();
+            stoppedHeight = CentreHeight();
         }
         if (holder.IsPresent() && holder.IsInFlight)
         {
             // Carried: moving with the bullet, not stopped.
             stoppedFor = 0f;
-            lowest = CentreHeight();
+            stoppedHeight = CentreHeight();
         }
         else if (nailed && !holder.IsPresent())
         {
             // The nail is gone (its bullet's time ran out): the body falls from where it hung.
             nailed = false;
             stoppedFor = 0f;
-            lowest = CentreHeight();
+            stoppedHeight = CentreHeight();
         }
-        else if (!nailed && CentreHeight() is var height && height < lowest - FallMetres)
+        else if (!nailed && CentreHeight() is var height && (height < stoppedHeight - MovedMetres || height > stoppedHeight + MovedMetres))
         {
-            lowest = height;
+            stoppedHeight = height;
             stoppedFor = 0f;
         }
         else
         {
             stoppedFor += Time.FixedDeltaTime;
         }
-        var share = Math.Clamp((stoppedFor - FreeSeconds) / RampSeconds, 0f, 1f);
+        sinceDeath += Time.FixedDeltaTime;
+        var folding = holder is null && sinceDeath < FoldSeconds;
+        var share = folding ? 0f : Math.Clamp((stoppedFor - FreeSeconds) / RampSeconds, 0f, 1f);
         for (var i = 0; i < rigidbodies.Length; i++)
         {
             var body = rigidbodies[i];

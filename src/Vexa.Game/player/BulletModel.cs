@@ -23,6 +23,9 @@ public abstract partial class BulletModel : Elements
     private const float LifeSeconds = 10f;
     private const int KillDamage = 99;
 
+    /// <summary>The slowest a bullet flies, world units per second.</summary>
+    private const float MinFlightSpeed = 6f;
+
     public int ID;
 
     public int price;
@@ -101,6 +104,11 @@ public abstract partial class BulletModel : Elements
     protected override void OnFirstFrame()
     {
         SceneObject.Destroy(LifeSeconds);
+        // The blaster's flight covers the way to the aim point in a second: a shot at an enemy at arm's length would
+        // crawl and still be on its way after the enemy has struck.
+        var flight = force.magnitude;
+        if (flight > 1e-6f && flight < MinFlightSpeed)
+            force = force * (MinFlightSpeed / flight);
         if (trailEffect.IsPresent())
         {
             var at = pointForTrail.IsPresent() ? pointForTrail : SceneObject;

@@ -54,6 +54,24 @@ public class BulletFlightTests
         Assert.False(animator.GetTrigger("Die"));
     }
 
+    /// <summary>A shot at arm's length flies as fast as the slowest shot across the room: it does not crawl to its aim
+    /// point for a second while the enemy there strikes.</summary>
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(1.5f)]
+    [InlineData(8f)]
+    public void Shot_FliesAtLeastSixMetresASecond(float distance)
+    {
+        using var rig = new PlayerRig(new PlayerRigOptions { Wall = false });
+        rig.Frames(3);
+        var bullet = rig.Fire(PlayerRig.Muzzle + new Vector3(distance, 0f, 0f));
+
+        rig.Seconds(0.5);
+
+        var flown = bullet.Transform.Position.X - PlayerRig.Muzzle.X;
+        Assert.InRange(flown, MathF.Max(distance, 6f) * 0.5f * 0.9f, MathF.Max(distance, 6f) * 0.5f * 1.1f + 0.2f);
+    }
+
     [Fact]
     public void OtherObject_SwallowsTheBullet()
     {

@@ -14,8 +14,8 @@ namespace Vexa.Testing.Game;
 /// </summary>
 /// <remarks>
 /// <para>A body comes to a stop at its nail (the first frame a bullet that stands still holds it) or, never nailed, at the
-/// end of its fall: the last frame its centre of mass came lower than it had been since the death (by more than
-/// <see cref="FallMetres"/>), so a body dropped by its bullet, sliding off a roof or folding where it stood is falling
+/// end of its fall: the last frame its centre of mass came lower than it had been since the death or the last push (by
+/// more than <see cref="FallMetres"/>), so a body dropped by its bullet, sliding off a roof or folding where it stood is falling
 /// until it lies. A nailed body's hang is not a fall: it must be over within the second after the nail.</para>
 /// <para>What moves a body from outside starts its second again, since it is a new push and not the body failing to
 /// rest: a bullet that holds it while moving (the carry) or passes through or by one of its limbs (a later shot); the
@@ -264,6 +264,8 @@ public sealed class WatchedBody
             return;
         StoppedAt = frame;
         StoppedBy = by;
+        // What pushed it may have lifted it (a bullet carrying it up, a knock): its fall is measured from here.
+        Lowest = CentreOfMass().Y;
     }
 
     internal Vector3 CentreOfMass()
