@@ -22,15 +22,22 @@ public sealed class Girl : Component
 
     protected override void OnFirstFrame() => SetAnim();
 
-    protected override void OnEnable() => GameManager.OnShooting += GameManager_OnShooting;
+    /// <summary>The frame she was last brought out (made active): only shots fired from then on can hit her.</summary>
+    [field: NotCopied] public long OutSinceFrame { get; private set; }
+
+    protected override void OnEnable()
+    {
+        OutSinceFrame = Time.Frame;
+        GameManager.OnShooting += GameManager_OnShooting;
+    }
 
     protected override void OnDisable() => GameManager.OnShooting -= GameManager_OnShooting;
 
-    /// <summary>A bullet's touch kills her, unless it is one of the game's bullets that was nailed before she met it
-    /// (it loses nothing either).</summary>
+    /// <summary>A bullet's touch kills her, unless it is one of the game's bullets that cannot shoot her (nailed, or left
+    /// flying from before she came out; it loses nothing either).</summary>
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Tag == "Bullet" && other.SceneObject.GetComponent<BulletModel>() is not { IsInFlight: false })
+        if (other.Tag == "Bullet" && (other.SceneObject.GetComponent<BulletModel>() is not { } bullet || bullet.Threatens(this)))
             SetAnimTrigger("Die");
     }
 

@@ -99,11 +99,19 @@ public abstract partial class BulletModel : Elements
     /// <summary>The bullet is still flying: it has not been nailed.</summary>
     public bool IsInFlight => canMove;
 
+    /// <summary>The frame the bullet left the blaster.</summary>
+    [field: NotCopied] public long FiredFrame { get; private set; } = -1;
+
+    /// <summary>The bullet can shoot <paramref name="hostage"/>: it is in flight and was fired while she was out. One
+    /// still on its way from an earlier wave (a miss flying on, one that went through a body) was never aimed at her.</summary>
+    public bool Threatens(Girl hostage) => canMove && FiredFrame >= hostage.OutSinceFrame;
+
     public void DestroyMe() => SceneObject.Destroy();
 
     protected override void OnFirstFrame()
     {
         SceneObject.Destroy(LifeSeconds);
+        FiredFrame = Time.Frame;
         // The blaster's flight covers the way to the aim point in a second: a shot at an enemy at arm's length would
         // crawl and still be on its way after the enemy has struck.
         var flight = force.magnitude;
@@ -137,9 +145,10 @@ public abstract partial class BulletModel : Elements
             case "Ground":
                 SetToGround(other);
                 break;
-            // Only a bullet in flight shoots her: one nailed in the floor or a wall (or riding a trolley it was nailed to)
-            // that she is brought out over, or that passes her, is spent and hits nobody.
-            case "Girl" when canMove:
+            // Only a bullet in flight, fired while she was out, shoots her: one nailed in the floor or a wall (or riding a
+            // trolley it was nailed to) that she is brought out over, or one left flying from before she came out, hits
+            // nobody.
+            case "Girl" when canMove && (other.SceneObject.GetComponentInParent<Girl>() is not { } hostage || Threatens(hostage)):
                 var controller = App.controller;
                 if (controller.IsPresent())
                     controller.Lose(true);

@@ -54,6 +54,33 @@ public class BulletFlightTests
         Assert.False(animator.GetTrigger("Die"));
     }
 
+    /// <summary>A hostage brought out in the way of a bullet already flying (a miss from the wave before, flying on) is not
+    /// shot by it: it was never aimed at her. One fired after she came out is (the hostage-hit test above).</summary>
+    [Fact]
+    public void BulletFiredBeforeAHostageCameOut_LosesNothing()
+    {
+        using var rig = new PlayerRig();
+        var hostage = rig.AddBox("Hostage", new Vector3(6f, 1.2f, 0), new Vector3(0.6f, 1.8f, 0.6f), "Girl");
+        hostage.SetActive(false);
+        var animator = hostage.AddComponent<Vexa.Engine.Animation.Animator>();
+        animator.Controller = new Vexa.Engine.Animation.AnimatorController("Hostage").AddTrigger("Die");
+        hostage.AddComponent<Vexa.Game.Enemies.Girl>().animator = animator;
+        rig.Frames(3);
+        var stops = 0;
+        Vexa.Game.App.GameManager.OnStopped += () => stops++;
+        var bullet = rig.Fire(new Vector3(PlayerRig.WallFront, 1.2f, 0));
+        rig.Frames(5);
+        Assert.True(bullet.IsInFlight);
+        Assert.True(bullet.Transform.Position.X < 5f, "the bullet is past her already");
+
+        hostage.SetActive(true);
+        rig.Seconds(2);
+
+        Assert.False(bullet.IsInFlight, "the bullet did not fly on to the wall");
+        Assert.Equal(0, stops);
+        Assert.False(animator.GetTrigger("Die"));
+    }
+
     /// <summary>A shot at arm's length flies as fast as the slowest shot across the room: it does not crawl to its aim
     /// point for a second while the enemy there strikes.</summary>
     [Theory]
