@@ -24,6 +24,11 @@ public sealed partial class EnemyController
 
     private const float RestAngularDrag = 20f;
 
+    /// <summary>The damping at rest of the joints between the limbs, newton metres per radian per second: what the drag
+    /// leaves of limbs working against each other (a lying body's arm caught under it, a leg against the wall it hangs
+    /// on) dies out instead of trembling.</summary>
+    private const float RestJointDamping = 20f;
+
     /// <summary>A body whose centre of mass comes this much lower or higher than where it stopped is on the move again
     /// (falling off a ledge, rolling down a slope, let go by its bullet in mid-air): it moves freely until it stops anew.
     /// A smaller sag (a limb folding, the body settling into the floor) is part of coming to rest.</summary>
@@ -43,6 +48,9 @@ public sealed partial class EnemyController
     [NotCopied] private float sinceDeath;
 
     [NotCopied] private float[]? drag;
+
+    /// <summary>The ragdoll's own joints (one per limb but the hips) and their damping as built.</summary>
+    [NotCopied] private BallJoint?[]? joints;
 
     /// <summary>A bullet took the killed body: while it flies the body is carried, once nailed it hangs from it.</summary>
     public void HeldBy(BulletModel bullet)
@@ -78,6 +86,9 @@ public sealed partial class EnemyController
                 drag[2 * i] = body.IsPresent() ? body.Drag : 0f;
                 drag[2 * i + 1] = body.IsPresent() ? body.AngularDrag : 0f;
             }
+            joints = new BallJoint?[rigidbodies.Length];
+            for (var i = 0; i < rigidbodies.Length; i++)
+                joints[i] = rigidbodies[i].IsPresent() ? rigidbodies[i].GetComponent<BallJoint>() : null;
             stoppedHeight = CentreHeight();
         }
         if (holder.IsPresent() && holder.IsInFlight)
@@ -111,8 +122,16 @@ public sealed partial class EnemyController
             if (!body.IsPresent() || body.IsKinematic)
                 continue;
             SetDrag(body, drag![2 * i] + (RestDrag - drag[2 * i]) * share, drag[2 * i + 1] + (RestAngularDrag - drag[2 * i + 1]) * share);
+            if (joints![i] is { } joint && joint.IsPresent())
+            {
+                var damping = JointDampingAsBuilt + (RestJointDamping - JointDampingAsBuilt) * share;
+                if (joint.Damping != damping)
+                    joint.Damping = damping;
+            }
         }
     }
+
+    private const float JointDampingAsBuilt = 6f;
 
     private static void SetDrag(Rigidbody body, float linear, float angular)
     {

@@ -16,7 +16,9 @@ namespace Vexa.Testing.Game;
 /// <para>A body comes to a stop at its nail (the first frame a bullet that stands still holds it) or, never nailed, at the
 /// end of its fall: the last frame its centre of mass came lower than it had been since the death or the last push (by
 /// more than <see cref="FallMetres"/>), so a body dropped by its bullet, sliding off a roof or folding where it stood is falling
-/// until it lies. A nailed body's hang is not a fall: it must be over within the second after the nail.</para>
+/// until it lies; one whose centre rises more than that above where it was last pushed is in flight (let go
+/// by its bullet in mid-air, knocked up). A nailed body's hang is not a fall: it must be over within the second after
+/// the nail.</para>
 /// <para>What moves a body from outside starts its second again, since it is a new push and not the body failing to
 /// rest: a bullet that holds it while moving (the carry) or passes through or by one of its limbs (a later shot); the
 /// touch of a kinematic body that moved since the frame before (the player walking through it, a living enemy's
@@ -96,10 +98,16 @@ public sealed class RestWatch
                 body.Push(frame, "its hierarchy");
             body.RootLast = enemy.Transform.Position;
             ObserveContacts(scene, body, frame);
-            if (!body.Nailed && body.CentreOfMass() is var centre && centre.Y < body.Lowest - FallMetres)
+            var centre = body.CentreOfMass();
+            if (!body.Nailed && centre.Y < body.Lowest - FallMetres)
             {
                 body.Lowest = centre.Y;
                 body.Push(frame, "its fall");
+            }
+            else if (!body.Nailed && centre.Y > body.Highest + FallMetres)
+            {
+                // Rising: thrown up by its bullet and let go in the air, or knocked up: in flight, not lying.
+                body.Push(frame, "its flight");
             }
             body.Measure(frame);
             if (body.Worst > 0f && (Worst is null || body.Worst > Worst.Worst))
@@ -217,7 +225,7 @@ public sealed class WatchedBody
         StoppedAt = death;
         last = [.. limbs.Select(l => l.Transform.Position)];
         RootLast = enemy.Transform.Position;
-        Lowest = CentreOfMass().Y;
+        Lowest = Highest = CentreOfMass().Y;
     }
 
     public EnemyModel Enemy { get; }
@@ -256,6 +264,8 @@ public sealed class WatchedBody
 
     internal float Lowest { get; set; }
 
+    internal float Highest { get; set; }
+
     public bool AtRest(long frame) => frame >= StoppedAt + RestWatch.SettleFrames;
 
     internal void Push(long frame, string by)
@@ -265,7 +275,7 @@ public sealed class WatchedBody
         StoppedAt = frame;
         StoppedBy = by;
         // What pushed it may have lifted it (a bullet carrying it up, a knock): its fall is measured from here.
-        Lowest = CentreOfMass().Y;
+        Lowest = Highest = CentreOfMass().Y;
     }
 
     internal Vector3 CentreOfMass()
