@@ -235,8 +235,11 @@ internal sealed class BodyBinding : ISlotted
     /// <summary>Puts the library's body itself (its centre of mass) at a pose, without touching its velocity.</summary>
     public void TeleportBody(Vector3 position, Quaternion rotation)
     {
+        // Each pose setter of the library re-inserts every shape of the body into the broad-phase tree (with a search
+        // for its new pairs); animated limbs are put at a new pose every step, so the turn goes in first and the move
+        // then re-inserts once, at the whole new pose.
+        Body.Data.Orientation = rotation;
         Body.Position = position;
-        Body.Orientation = rotation;
         WrittenPosition = position;
         WrittenRotation = rotation;
     }
