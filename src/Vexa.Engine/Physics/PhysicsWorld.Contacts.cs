@@ -233,19 +233,26 @@ public sealed partial class PhysicsWorld
 
     private void TestOverlap(ColliderShape trigger, ColliderShape other, in JBoundingBox box)
     {
-        if (JBoundingBox.Disjoint(box, BoxOf(other)))
+        var otherBox = BoxOf(other);
+        if (JBoundingBox.Disjoint(box, otherBox))
             return;
         var key = PairKey(trigger.Serial, other.Serial);
         if (touching.ContainsKey(key))
             return;
         var body = trigger.Binding.Body;
-        var otherBody = other.Binding.Body;
         var rotation = body.Orientation;
         var position = body.Position;
-        var otherRotation = otherBody.Orientation;
-        var otherPosition = otherBody.Position;
-        if (!NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition))
+        var quick = QuickOverlap(trigger, position, rotation, otherBox);
+        if (quick == false)
             return;
+        if (quick is null)
+        {
+            var otherBody = other.Binding.Body;
+            var otherRotation = otherBody.Orientation;
+            var otherPosition = otherBody.Position;
+            if (!NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition))
+                return;
+        }
         touching[key] = (trigger, other);
         if (!touchingBefore.ContainsKey(key))
             begins.Add(new ContactBegin(trigger, other, 1f, null, true));
