@@ -242,17 +242,14 @@ public sealed partial class PhysicsWorld
         var body = trigger.Binding.Body;
         var rotation = body.Orientation;
         var position = body.Position;
-        var quick = QuickOverlap(trigger, position, rotation, otherBox);
+        var otherBody = other.Binding.Body;
+        var otherRotation = otherBody.Orientation;
+        var otherPosition = otherBody.Position;
+        var quick = QuickOverlap(trigger, position, rotation, other, otherPosition, otherRotation, otherBox);
         if (quick == false)
             return;
-        if (quick is null)
-        {
-            var otherBody = other.Binding.Body;
-            var otherRotation = otherBody.Orientation;
-            var otherPosition = otherBody.Position;
-            if (!NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition))
-                return;
-        }
+        if (quick is null && !NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition))
+            return;
         touching[key] = (trigger, other);
         if (!touchingBefore.ContainsKey(key))
             begins.Add(new ContactBegin(trigger, other, 1f, null, true));

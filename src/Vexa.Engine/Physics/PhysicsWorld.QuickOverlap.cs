@@ -64,12 +64,56 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>As the test on the box alone, and where the box leaves it open, a sphere trigger against a sphere, a
+    /// capsule or a box measures its distance to the other shape itself: the player's sensor stands among the limbs of
+    /// the enemies next to the player, whose boxes it only partly holds.</summary>
+    internal static bool? QuickOverlap(
+        ColliderShape trigger, Vector3 position, Quaternion rotation, ColliderShape other, Vector3 otherPosition, Quaternion otherRotation,
+        in JBoundingBox otherBox)
+    {
+        var answer = QuickOverlap(trigger, position, rotation, otherBox);
+        if (answer is not null || trigger.OriginalShape is not SphereShape sphere)
+            return answer;
+        var centre = position + Vector3.Transform((Vector3)trigger.Translation, rotation);
+        var otherCentre = otherPosition + Vector3.Transform((Vector3)other.Translation, otherRotation);
+        var otherTurn = otherRotation * other.Turn;
+        float gap;
+        switch (other.OriginalShape)
+        {
+            case SphereShape ball:
+                gap = Vector3.Distance(centre, otherCentre) - ball.Radius;
+                break;
+            case CapsuleShape capsule:
+            {
+                var axis = Vector3.Transform(Vector3.UnitY, otherTurn);
+                var half = capsule.Length * 0.5f;
+                var along = Math.Clamp(Vector3.Dot(centre - otherCentre, axis), -half, half);
+                gap = Vector3.Distance(centre, otherCentre + axis * along) - capsule.Radius;
+                break;
+            }
+            case BoxShape box:
+            {
+                var local = Vector3.Transform(centre - otherCentre, Quaternion.Conjugate(otherTurn));
+                var half = (Vector3)box.Size * 0.5f;
+                gap = Vector3.Distance(local, Vector3.Clamp(local, -half, half));
+                break;
+            }
+            default:
+                return null;
+        }
+        if (gap > sphere.Radius + QuickOverlapMargin)
+            return false;
+        if (gap < sphere.Radius - QuickOverlapMargin)
+            return true;
+        return null;
+    }
+
     /// <summary>The quick answer and the exact one for two shapes with their bodies at the given poses, for checks.</summary>
     internal static (bool? Quick, bool Exact) BothOverlapTests(
         ColliderShape trigger, Vector3 position, Quaternion rotation, ColliderShape other, Vector3 otherPosition, Quaternion otherRotation)
     {
         other.CalculateBoundingBox(otherRotation, otherPosition, out var box);
-        return (QuickOverlap(trigger, position, rotation, box),
+        return (QuickOverlap(trigger, position, rotation, other, otherPosition, otherRotation, box),
             NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition));
     }
 }

@@ -49,8 +49,11 @@ public class QuickOverlapTests
                 apart++;
             Assert.Equal(exact, said);
         }
-        // The quick test must answer often on both sides for the comparison to mean anything.
+        // The quick test must answer often on both sides for the comparison to mean anything; a sphere measures its
+        // distance to every kind of shape, so only poses at its very boundary are left to the exact test.
         Assert.True(inside > 500 && apart > 500, $"quick answers: {quick} ({inside} inside, {apart} apart)");
+        if (triggerKind == TriggerKind.Sphere)
+            Assert.True(quick > 19_900, $"quick answers: {quick} of 20,000");
     }
 
     /// <summary>A shape on a child of its body, set off from the body and turned, so that both offsets are tested.</summary>
