@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
+using Vexa.Engine.Tests.Support;
 using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
@@ -58,6 +59,25 @@ public class KinematicPoseTests
 
         Assert.Equal(new Vector3(4f, 0.3f, 0f), mover.Transform.Position);
         Assert.True(Vector3.Distance(before, ball.Transform.Position) < 0.01f, $"the ball moved from {before} to {ball.Transform.Position}");
+    }
+
+    /// <summary>A ball resting on a platform that an animation slides along begins touching it once, not again every
+    /// step the platform moves.</summary>
+    [Fact]
+    public void BallOnASlidingPlatform_BeginsTouchingItOnce()
+    {
+        var journal = new Journal();
+        using var host = new TestHost(scene =>
+        {
+            var platform = PhysicsScene.Box(scene, "Platform", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 0.2f, 4f));
+            platform.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+            platform.SceneObject.AddComponent<Walker>().Step = new Vector3(0.004f, 0f, 0f);
+            PhysicsScene.Sphere(scene, "Ball", new Vector3(0f, 0.95f, 0f), 0.3f).LogContacts(journal);
+        });
+
+        host.Seconds(3);
+
+        Assert.Equal(["Ball>Platform:collision"], journal);
     }
 
     /// <summary>Moves and turns its object a little every physics step and notes, at the next step, where the body was
