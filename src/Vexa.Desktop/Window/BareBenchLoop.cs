@@ -48,7 +48,7 @@ internal static unsafe class BareBenchLoop
         var (lightView, lightProjection) = ShadowFrustum.Fit(camera.ViewProjection, camera.Transform.Position, camera.Transform.Forward,
             sunDirection, SceneRenderer.ShadowDistance, SceneRenderer.ShadowMapSize);
 
-        using var lit = new LitShader();
+        using var lit = LitShader.PerMesh();
         using var shadowMap = new ShadowMap(SceneRenderer.ShadowMapSize);
         var depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         var litMaterial = Raylib.LoadMaterialDefault();

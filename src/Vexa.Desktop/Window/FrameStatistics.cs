@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Vexa.Desktop.Rendering;
 using Vexa.Desktop.Ui;
 using Vexa.Engine.Core;
 using Vexa.Engine.UI;
@@ -22,7 +23,7 @@ internal sealed class FrameStatistics
         physicsMs = physicsMs * keep + runtime.LastPhysicsSeconds * 1000.0 * (1 - keep);
     }
 
-    public void Draw(UiRenderer ui, Runtime runtime, int meshesDrawn, Vector2 screen)
+    public void Draw(UiRenderer ui, Runtime runtime, SceneRenderer renderer, Vector2 screen)
     {
         if (!Visible)
             return;
@@ -32,7 +33,7 @@ internal sealed class FrameStatistics
             $"{Raylib.GetFPS()} FPS",
             $"frame {frameMs:0.00} ms",
             $"physics {physicsMs:0.00} ms ({runtime.LastPhysicsSteps} steps)",
-            $"meshes {meshesDrawn}  lines {SafeDebugLineCount(runtime)}",
+            $"meshes {renderer.MeshesDrawn} in {renderer.DrawCalls} calls  lines {SafeDebugLineCount(runtime)}",
             $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}",
         ];
         var size = 20f * scale;

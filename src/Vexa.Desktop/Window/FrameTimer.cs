@@ -4,14 +4,19 @@ using Vexa.Desktop.CommandLine;
 
 namespace Vexa.Desktop.Window;
 
-/// <summary>Wall-clock time of whole loop iterations, for the benchmark's report (<c>--bench-report</c>).</summary>
+/// <summary>
+/// Wall-clock time of whole loop iterations and the processor time the whole process spent meanwhile (every thread,
+/// the graphics driver's included), for the benchmark's report (<c>--bench-report</c>).
+/// </summary>
 internal sealed class FrameTimer
 {
     /// <summary>Frames left out at the start, while shaders compile and caches fill.</summary>
     public const int WarmUpFrames = 30;
 
+    private readonly List<double> frameMs = [];
     private long started;
     private long measuredTicks;
+    private TimeSpan processorAtWarmUp;
     private int frames;
 
     public void BeginFrame() => started = Stopwatch.GetTimestamp();
@@ -19,11 +24,18 @@ internal sealed class FrameTimer
     public void EndFrame()
     {
         frames++;
-        if (frames > WarmUpFrames)
-            measuredTicks += Stopwatch.GetTimestamp() - started;
+        if (frames == WarmUpFrames)
+            processorAtWarmUp = Process.GetCurrentProcess().TotalProcessorTime;
+        if (frames <= WarmUpFrames)
+            return;
+        var ticks = Stopwatch.GetTimestamp() - started;
+        measuredTicks += ticks;
+        if (frameMs.Count < 1_000_000)
+            frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
     }
 
-    /// <summary>Prints "frames=N fps=F frame_ms=M" on standard output when the options ask for it.</summary>
+    /// <summary>Prints "frames=N fps=F frame_ms=M median_ms=D cpu_ms=C cores=K" on standard output when the options ask
+    /// for it: the mean frame, the median frame, and the processor time per frame and its share of the wall clock.</summary>
     public void Report(LaunchOptions options)
     {
         if (!options.BenchReport)
@@ -32,6 +44,11 @@ internal sealed class FrameTimer
         var seconds = measuredTicks / (double)Stopwatch.Frequency;
         var ms = measured == 0 ? 0 : seconds * 1000.0 / measured;
         var fps = ms <= 0 ? 0 : 1000.0 / ms;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames={measured} fps={fps:0.0} frame_ms={ms:0.000}"));
+        frameMs.Sort();
+        var median = frameMs.Count == 0 ? 0 : frameMs[frameMs.Count / 2];
+        var processor = measured == 0 ? 0 : (Process.GetCurrentProcess().TotalProcessorTime - processorAtWarmUp).TotalMilliseconds / measured;
+        var cores = ms <= 0 ? 0 : processor / ms;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames={measured} fps={fps:0.0} frame_ms={ms:0.000} median_ms={median:0.000} cpu_ms={processor:0.00} cores={cores:0.00}"));
     }
 }

@@ -151,11 +151,7 @@ internal sealed partial class GameWindow : IDisposable
         var shake = paused ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
         Raylib.BeginDrawing();
         var scene = runtime.Scene;
-        renderer.Draw(scene, screen, shake, statistics.Visible);
-        ui.Draw(scene, shake);
-        if (host.Autoplay?.PointerPosition is { } autoplayPointer)
-            DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
-        statistics.Draw(ui, runtime, renderer.MeshesDrawn, screen);
+        DrawPicture(scene, screen, shake);
         if (paused)
         {
             var mouse = Raylib.GetMousePosition();
@@ -165,9 +161,20 @@ internal sealed partial class GameWindow : IDisposable
             else if (choice == PauseChoice.Quit)
                 quit = true;
         }
-        SaveScreenshotIfDue();
+        SaveScreenshotIfDue(scene, screen, shake);
         Raylib.EndDrawing();
         scene.Rendering.ExpireDebugLines();
+    }
+
+    /// <summary>The 3D view, the canvases, the autoplay's pointer and the statistics overlay.</summary>
+    private void DrawPicture(Vexa.Engine.Scenes.Scene scene, Vector2 screen, Vector2 shake)
+    {
+        var runtime = host.Runtime;
+        renderer.Draw(scene, screen, shake, statistics.Visible);
+        ui.Draw(scene, shake);
+        if (host.Autoplay?.PointerPosition is { } autoplayPointer)
+            DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
+        statistics.Draw(ui, runtime, renderer, screen);
     }
 
     private static void DrawAutoplayPointer(Vector2 position, bool held, Vector2 screen)

@@ -12,6 +12,11 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    /// <summary>How much of the mesh shows, 1 (opaque, the default) down to 0: geometry that stands between the camera
+    /// and what it follows is faded by lowering it. Below 1 the mesh is drawn after the opaque ones, blended over them;
+    /// its shadow stays.</summary>
+    public float Opacity = 1f;
+
     /// <summary>The first material, or null.</summary>
     public Material? Material => Materials.Length > 0 ? Materials[0] : null;
 
