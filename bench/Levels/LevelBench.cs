@@ -1,6 +1,5 @@
-#:project ../../src/Vexa.Desktop/Vexa.Desktop.csproj
+#:project ../../src/Vexa.Hosting/Vexa.Hosting.csproj
 #:property OutputType=Exe
-#:property NoWarn=$(NoWarn);CS1591;CA1515;CA1822
 #:property ServerGarbageCollection=false
 #:property ConcurrentGarbageCollection=false
 #:property TieredPGO=true
@@ -14,9 +13,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vexa.Content.Levels;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
+using Vexa.Engine.Core;
 using Vexa.Engine.Logging;
+using Vexa.Hosting;
+using Vexa.Hosting.Autoplay;
+using Vexa.Hosting.CommandLine;
 
 var rounds = 3;
 var levels = new List<int>();
@@ -64,28 +65,44 @@ static void Play(int level, string folder, Sample? record)
         SettingsPath = Path.Combine(folder, $"settings-{Guid.NewGuid():N}.json"),
         AnalyticsPath = Path.Combine(folder, $"outbox-{Guid.NewGuid():N}.jsonl"),
     };
-    using var host = new GameHost(options, HeadlessRunner.ScreenSize);
-    // The autoplay of --autoplay, driven here so that its share of the frame can be told apart.
-    var autoplay = GameSetup.CreateAutoplay(options with { Autoplay = true });
+    // The autoplay of --autoplay, timed on its own so that its share of the frame can be told apart.
+    var autoplay = new TimedAutoplay(GameSetup.CreateAutoplay(options with { Autoplay = true }));
+    using var host = new GameHost(options, HeadlessRunner.ScreenSize, autoplay);
     GC.Collect();
     GC.WaitForPendingFinalizers();
     var gc0 = GC.CollectionCount(0);
     var gc1 = GC.CollectionCount(1);
     var gc2 = GC.CollectionCount(2);
-    while (!host.IsFinished)
+    var bytes = GC.GetAllocatedBytesForCurrentThread();
+    var start = Stopwatch.GetTimestamp();
+    // The runner's own loop; a frame is the time from one look after a frame to the next.
+    HeadlessRunner.Play(host, () =>
     {
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        autoplay.BeforeFrame(host.Runtime);
-        var looked = Stopwatch.GetTimestamp();
-        host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
-        host.Runtime.Scene.Rendering.ExpireDebugLines();
         var end = Stopwatch.GetTimestamp();
-        record?.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, Stopwatch.GetElapsedTime(start, looked).TotalMilliseconds,
-            GC.GetAllocatedBytesForCurrentThread() - bytes);
-    }
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        record?.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, autoplay.LastMilliseconds, allocated - bytes);
+        // Taken after the recording, so that what the recording allocates is not counted as the next frame's.
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        start = Stopwatch.GetTimestamp();
+        return false;
+    });
     record?.AddCollections(GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2, host.LevelsLeft == 1);
     host.Shutdown();
+}
+
+/// <summary>The autoplay with a stopwatch around its look at each frame.</summary>
+internal sealed class TimedAutoplay(IAutoplay inner) : IAutoplay
+{
+    public double LastMilliseconds { get; private set; }
+
+    public System.Numerics.Vector2? PointerPosition => inner.PointerPosition;
+
+    public void BeforeFrame(Runtime runtime)
+    {
+        var start = Stopwatch.GetTimestamp();
+        inner.BeforeFrame(runtime);
+        LastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
 }
 
 internal sealed class Sample

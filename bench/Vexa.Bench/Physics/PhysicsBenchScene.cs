@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
+using Vexa.Testing.Physics;
 
 namespace Vexa.Bench.Physics;
 
@@ -22,7 +23,7 @@ internal static class PhysicsBenchScene
         for (var i = 0; i < Ragdolls; i++)
         {
             var hips = new Vector3((i % 5) * 3f - 6f, 1.2f, (i / 5) * 3f - 4.5f);
-            var limbs = Ragdoll(scene, $"Enemy{i}", hips);
+            var limbs = Ragdoll.Build(scene, $"Enemy{i}", hips, kinematic: false);
             var kicker = limbs[0].SceneObject.Root.AddComponent<RagdollKicker>();
             kicker.Limbs = [.. limbs];
             kicker.Phase = i * 7;
@@ -51,58 +52,5 @@ internal static class PhysicsBenchScene
         box.Tag = tag;
         box.Transform.LocalPosition = position;
         box.AddComponent<BoxCollider>().Size = size;
-    }
-
-    /// <summary>Eleven dynamic limbs nested like a skeleton, joined by ball joints with limits.</summary>
-    private static List<Rigidbody> Ragdoll(Scene scene, string name, Vector3 hips)
-    {
-        var root = scene.CreateObject(name);
-        root.Transform.LocalPosition = hips;
-        var limbs = new List<Rigidbody>();
-        var pelvis = Limb(root, "Hips", Vector3.Zero, new Vector3(0.3f, 0.2f, 0.2f), 0f, 0f, 3f, null, Vector3.Zero, limbs);
-        var torso = Limb(pelvis.SceneObject, "Torso", new Vector3(0f, 0.32f, 0f), new Vector3(0.34f, 0.4f, 0.2f), 0f, 0f, 3f, pelvis, new Vector3(0f, -0.21f, 0f), limbs);
-        Limb(torso.SceneObject, "Head", new Vector3(0f, 0.35f, 0f), Vector3.Zero, 0.12f, 0f, 1f, torso, new Vector3(0f, -0.14f, 0f), limbs);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var upperArm = Limb(torso.SceneObject, "UpperArm", new Vector3(side * 0.26f, 0f, 0f), Vector3.Zero, 0.06f, 0.3f, 1f, torso, new Vector3(0f, 0.16f, 0f), limbs);
-            Limb(upperArm.SceneObject, "LowerArm", new Vector3(0f, -0.32f, 0f), Vector3.Zero, 0.05f, 0.3f, 0.8f, upperArm, new Vector3(0f, 0.16f, 0f), limbs);
-            var upperLeg = Limb(pelvis.SceneObject, "UpperLeg", new Vector3(side * 0.1f, -0.33f, 0f), Vector3.Zero, 0.08f, 0.42f, 2f, pelvis, new Vector3(0f, 0.22f, 0f), limbs);
-            Limb(upperLeg.SceneObject, "LowerLeg", new Vector3(0f, -0.44f, 0f), Vector3.Zero, 0.07f, 0.42f, 1.5f, upperLeg, new Vector3(0f, 0.22f, 0f), limbs);
-        }
-        return limbs;
-    }
-
-    /// <summary>A box when <paramref name="box"/> is set, else a sphere (no height) or a capsule.</summary>
-    private static Rigidbody Limb(SceneObject parent, string name, Vector3 local, Vector3 box, float radius, float height, float mass, Rigidbody? joinedTo, Vector3 anchor, List<Rigidbody> limbs)
-    {
-        var limb = parent.CreateChild(name);
-        limb.Tag = "Enemy";
-        limb.Transform.LocalPosition = local;
-        if (box != Vector3.Zero)
-        {
-            limb.AddComponent<BoxCollider>().Size = box;
-        }
-        else if (height == 0f)
-        {
-            limb.AddComponent<SphereCollider>().Radius = radius;
-        }
-        else
-        {
-            var capsule = limb.AddComponent<CapsuleCollider>();
-            capsule.Radius = radius;
-            capsule.Height = height;
-        }
-        var body = limb.AddComponent<Rigidbody>();
-        body.Mass = mass;
-        if (joinedTo is not null)
-        {
-            var joint = limb.AddComponent<BallJoint>();
-            joint.ConnectedBody = joinedTo;
-            joint.Anchor = anchor;
-            joint.SwingLimit = 50f;
-            joint.TwistLimit = 20f;
-        }
-        limbs.Add(body);
-        return body;
     }
 }

@@ -10,10 +10,6 @@ public sealed class DemoButton : Component
     /// <summary>The line written on every click.</summary>
     public const string ClickedNotice = "Demo: the button was clicked.";
 
-    [NotCopied] private int clicks;
-
-    public int Clicks => clicks;
-
     protected override void OnCreate()
     {
         if (GetComponent<Button>() is not { } button)
@@ -23,7 +19,6 @@ public sealed class DemoButton : Component
         }
         button.AddListener(() =>
         {
-            clicks++;
             Log.Info(ClickedNotice);
             Runtime.Audio.Play("click");
         });

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vexa.Content.Levels.Layout;
+using Vexa.Engine.Files;
 using Vexa.Engine.Rendering;
 
 namespace Vexa.Content.Levels;
@@ -8,7 +9,8 @@ namespace Vexa.Content.Levels;
 /// <summary>
 /// Reads a level file and checks that it can be played. Unknown fields are errors (a misspelt field would otherwise be
 /// silently ignored); every problem is reported as one <see cref="LevelFormatException"/> line naming the file, the
-/// object and the field.
+/// object and the field. A file is at most <see cref="LevelBounds.MaxFileBytes"/>, and every list, number and text in it
+/// keeps the bounds of <see cref="LevelBounds"/>.
 /// </summary>
 public static class LevelFile
 {
@@ -30,6 +32,9 @@ public static class LevelFile
 
     public static LevelLayout Parse(string file, string json)
     {
+        var size = System.Text.Encoding.UTF8.GetByteCount(json);
+        if (size > LevelBounds.MaxFileBytes)
+            throw new LevelFormatException(file, "level", "$", TooLarge(size));
         LevelLayout? layout;
         try
         {
@@ -43,8 +48,32 @@ public static class LevelFile
         if (layout is null)
             throw new LevelFormatException(file, "level", "$", "the file holds no level");
         Check(file, layout);
+        LevelBounds.Check(file, layout);
         return layout;
     }
+
+    /// <summary>Reads a level file from the disk (a designer's), within the same limits as a shipped one.</summary>
+    /// <exception cref="LevelFormatException">The file cannot be read, is too large, or has a bad value: one line.</exception>
+    public static LevelLayout LoadFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = BoundedFile.ReadAll(path, LevelBounds.MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new LevelFormatException(path, "level", "$", TooLarge(e.Size), e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFormatException(path, "level", "$", $"cannot be read ({e.Message})", e);
+        }
+        return Parse(path, System.Text.Encoding.UTF8.GetString(bytes));
+    }
+
+    private static string TooLarge(long size) =>
+        $"the file holds {BoundedFile.Describe(size)}; a level file holds at most {BoundedFile.Describe(LevelBounds.MaxFileBytes)}";
 
     /// <summary>Reads a level shipped in the content (Levels/&lt;name&gt;.json).</summary>
     public static LevelLayout LoadShipped(string name)

@@ -49,7 +49,6 @@ public static class Palette
     public static readonly Color Brass = Color.FromHex("#F2C14E");
     public static readonly Color BrassDeep = Color.FromHex("#B9822A");
     public static readonly Color Copper = Color.FromHex("#E8743B");
-    public static readonly Color CopperDeep = Color.FromHex("#A9471C");
     public static readonly Color Steel = Color.FromHex("#C8D3E0");
     public static readonly Color SteelDeep = Color.FromHex("#7D8DA3");
 

@@ -13,9 +13,12 @@ public sealed class EnemySensor : Component
     /// <summary>The enemy this sensor belongs to. Content, set by the template.</summary>
     public EnemyController? enemy;
 
+    /// <summary>The sensor's trigger. Content, set by the template.</summary>
+    public Collider? sensor;
+
     protected override void OnTriggerBegin(Collider other)
     {
-        if (other.Tag == "Player" && enemy.IsPresent())
-            Contacts.TriggerBegin(enemy.SceneObject, other);
+        if (other.Tag == "Player" && enemy.IsPresent() && sensor.IsPresent())
+            Scene?.Physics.RelayTriggerBegin(sensor, other, enemy.SceneObject);
     }
 }

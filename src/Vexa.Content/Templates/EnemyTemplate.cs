@@ -111,7 +111,9 @@ public static partial class EnemyTemplate
         sensor.IsTrigger = true;
         sensor.Radius = 0.5f;
         sensor.Center = new Vector3(0f, 0.2f, 0.15f);
-        sensorObject.AddComponent<EnemySensor>().enemy = enemy;
+        var relay = sensorObject.AddComponent<EnemySensor>();
+        relay.enemy = enemy;
+        relay.sensor = sensor;
 
         var head = Limb(torso.SceneObject, "Head", new Vector3(0f, 0.52f, 0f), 1.2f);
         var skull = head.SceneObject.AddComponent<SphereCollider>();

@@ -12,9 +12,6 @@ internal static class RaylibMatrix
     /// <summary>Our row-vector matrix in Raylib's layout.</summary>
     public static Matrix4x4 FromEngine(in Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
 
-    /// <summary>A Raylib matrix in our row-vector layout.</summary>
-    public static Matrix4x4 ToEngine(in Matrix4x4 raylib) => Matrix4x4.Transpose(raylib);
-
     /// <summary>Where GL puts a world point on a window of <paramref name="size"/> pixels (origin top left, y down), given
     /// the model-view and projection matrices as Raylib holds them: <c>clip = P * V * p</c>, then the viewport.</summary>
     public static Vector2 ProjectLikeGl(Vector3 world, in Matrix4x4 raylibView, in Matrix4x4 raylibProjection, Vector2 size)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Rendering;
 using Vexa.Engine.Core;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.Desktop.Window;
 

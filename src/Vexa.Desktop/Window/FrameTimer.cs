@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Vexa.Desktop.CommandLine;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.Desktop.Window;
 

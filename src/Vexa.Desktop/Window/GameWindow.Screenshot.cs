@@ -15,7 +15,7 @@ internal sealed partial class GameWindow
     /// <see cref="PerMeshShotVariable"/> asks for it, the same frame drawn one mesh per call).</summary>
     private void SaveScreenshotIfDue(Scene scene, Vector2 screen, Vector2 shake)
     {
-        if (screenshotTaken || options.ScreenshotPath is not { } path || framesShown != options.EffectiveScreenshotFrame)
+        if (screenshotTaken || options.ScreenshotPath is not { } path || host.FramesShown != options.EffectiveScreenshotFrame)
             return;
         screenshotTaken = true;
         Save(path);
@@ -23,8 +23,6 @@ internal sealed partial class GameWindow
             return;
         renderer.PerMesh = true;
         DrawPicture(scene, screen, shake);
-        if (paused)
-            pause.Draw(ui, screen, Raylib.GetMousePosition(), down: false, released: false);
         renderer.PerMesh = false;
         Save(perMeshPath);
     }
@@ -49,7 +47,7 @@ internal sealed partial class GameWindow
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (saved)
-            Log.Info($"Screenshot of frame {framesShown} saved to {full}.");
+            Log.Info($"Screenshot of frame {host.FramesShown} saved to {full}.");
         else
             Log.Warning($"Screenshot not saved: {full} could not be written.");
     }

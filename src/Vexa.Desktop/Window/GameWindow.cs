@@ -3,11 +3,11 @@ using System.Numerics;
 using Raylib_cs;
 using Vexa.Content.Sprites;
 using Vexa.Desktop.Audio;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Rendering;
 using Vexa.Desktop.Ui;
 using Vexa.Engine.Audio;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.Desktop.Window;
 
@@ -28,14 +28,9 @@ internal sealed partial class GameWindow : IDisposable
     private readonly UiFont font;
     private readonly SpriteTextures sprites;
     private readonly UiRenderer ui;
-    private readonly PauseOverlay pause = new();
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
-    private bool paused;
-    private bool quit;
-    private bool swallowPress;
     private bool screenshotTaken;
-    private int framesShown;
 
     private GameWindow(LaunchOptions options)
     {
@@ -83,30 +78,23 @@ internal sealed partial class GameWindow : IDisposable
 
     private void Loop()
     {
-        while (!quit && !host.IsFinishedAfter(framesShown) && !Raylib.WindowShouldClose())
+        while (!host.QuitChosen && !host.IsFinishedAfter(host.FramesShown) && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
-            framesShown++;
             HandleKeys();
             var screen = ScreenSize();
             host.Runtime.ScreenSize = screen;
             var seconds = Raylib.GetFrameTime();
             if (!(seconds > 0f))
                 seconds = 1f / 60f;
-            if (!paused)
-            {
-                FeedPointer();
-                host.Step(seconds, seconds);
+            if (host.Step(seconds, seconds, ReadDevices()))
                 statistics.Record(seconds, host.Runtime);
-                // One frame first, so that the paused picture shows a laid-out scene.
-                if (options.StartPaused && host.FramesRun == 1)
-                    SetPaused(true);
-            }
             DrawFrame(screen);
             timer.EndFrame();
         }
     }
 
+    /// <summary>The window's own keys; the pause key goes to the host with the pointer (<see cref="ReadDevices"/>).</summary>
     private void HandleKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -114,59 +102,31 @@ internal sealed partial class GameWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             statistics.Visible = !statistics.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            SetPaused(!paused);
     }
 
-    private void SetPaused(bool value)
+    /// <summary>The mouse's left button, or the first touch, and the pause key, as the frame's input.</summary>
+    private static DeviceInput ReadDevices()
     {
-        paused = value;
-        pause.Reset();
-        // The button that closes the overlay is still held when the game resumes; that press is not the game's.
-        swallowPress = !value;
-    }
-
-    /// <summary>The mouse's left button, or the first touch, becomes the engine's pointer; the autoplay replaces both.</summary>
-    private void FeedPointer()
-    {
-        if (host.Autoplay is not null)
-            return;
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (swallowPress)
-        {
-            if (held)
-                held = false;
-            else
-                swallowPress = false;
-        }
-        host.Runtime.Pointer.SetRaw(position, held);
+        return new DeviceInput(position, held, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsKeyPressed(KeyboardKey.Escape));
     }
 
     private void DrawFrame(Vector2 screen)
     {
         var runtime = host.Runtime;
         // Real time stands still while paused, so a shake in progress would never end: the pause screen keeps still.
-        var shake = paused ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
+        var shake = host.Pause.IsOpen ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
         Raylib.BeginDrawing();
         var scene = runtime.Scene;
         DrawPicture(scene, screen, shake);
-        if (paused)
-        {
-            var mouse = Raylib.GetMousePosition();
-            var choice = pause.Draw(ui, screen, mouse, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-            if (choice == PauseChoice.Resume)
-                SetPaused(false);
-            else if (choice == PauseChoice.Quit)
-                quit = true;
-        }
         SaveScreenshotIfDue(scene, screen, shake);
         Raylib.EndDrawing();
-        scene.Rendering.ExpireDebugLines();
     }
 
-    /// <summary>The 3D view, the canvases, the autoplay's pointer and the statistics overlay.</summary>
+    /// <summary>The 3D view, the canvases, the autoplay's pointer, the statistics overlay and the pause overlay.</summary>
     private void DrawPicture(Vexa.Engine.Scenes.Scene scene, Vector2 screen, Vector2 shake)
     {
         var runtime = host.Runtime;
@@ -175,6 +135,8 @@ internal sealed partial class GameWindow : IDisposable
         if (host.Autoplay?.PointerPosition is { } autoplayPointer)
             DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
         statistics.Draw(ui, runtime, renderer, screen);
+        if (host.Pause.IsOpen)
+            PauseOverlay.Draw(ui, host.Pause, screen);
     }
 
     private static void DrawAutoplayPointer(Vector2 position, bool held, Vector2 screen)

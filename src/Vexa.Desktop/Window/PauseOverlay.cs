@@ -2,59 +2,35 @@ using System.Numerics;
 using Raylib_cs;
 using Vexa.Desktop.Ui;
 using Vexa.Engine.UI;
+using Vexa.Hosting.Pause;
 
 namespace Vexa.Desktop.Window;
 
 /// <summary>
-/// The window's own pause screen, over a dimmed frame: a title and two buttons (resume, quit). It reads the mouse itself,
-/// because while it is up the game's frame loop, and with it the game's UI, stands still.
+/// Draws the window's pause menu over a dimmed frame, as the frame left it (<see cref="PauseMenu"/> lays it out and
+/// follows the pointer); it reads no device and decides nothing.
 /// </summary>
-internal sealed class PauseOverlay
+internal static class PauseOverlay
 {
-    private int pressed = -1;
+    private static readonly Color Dim = new(20, 18, 30, 170);
+    private static readonly Color ResumeColor = new(95, 168, 160, 255);
+    private static readonly Color QuitColor = new(242, 132, 130, 255);
 
-    /// <summary>Draws the overlay and returns the button clicked this frame (press and release on the same button).</summary>
-    public PauseChoice Draw(UiRenderer ui, Vector2 screen, Vector2 mouse, bool down, bool released)
+    public static void Draw(UiRenderer ui, PauseMenu menu, Vector2 screen)
     {
-        var scale = MathF.Min(screen.X / 540f, screen.Y / 960f);
-        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, new Color(20, 18, 30, 170));
-        var width = 300f * scale;
-        var height = 92f * scale;
-        var x = (screen.X - width) * 0.5f;
-        ui.Text("PAUSED", new Rect(0, screen.Y * 0.5f - 230f * scale, screen.X, 110f * scale), 86f * scale, TextAlignment.Center, Color.White, outline: true);
-        Rect[] buttons = [new(x, screen.Y * 0.5f - 60f * scale, width, height), new(x, screen.Y * 0.5f + 60f * scale, width, height)];
-        string[] labels = ["RESUME", "QUIT"];
-        Color[] colors = [new(95, 168, 160, 255), new(242, 132, 130, 255)];
-
-        var hovered = -1;
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            if (buttons[i].Contains(mouse))
-                hovered = i;
-        }
-        if (down && pressed < 0 && hovered >= 0 && Raylib.IsMouseButtonPressed(MouseButton.Left))
-            pressed = hovered;
-        var choice = PauseChoice.None;
-        if (released)
-        {
-            if (pressed >= 0 && pressed == hovered)
-                choice = pressed == 0 ? PauseChoice.Resume : PauseChoice.Quit;
-            pressed = -1;
-        }
-
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var isDown = pressed == i && hovered == i && down;
-            var rect = isDown ? buttons[i].ScaledAbout(buttons[i].Center, 0.95f) : buttons[i];
-            var color = isDown ? Darker(colors[i]) : colors[i];
-            UiRenderer.RaisedShape(rect, color, scale, isDown);
-            ui.Text(labels[i], rect with { Y = rect.Y + (isDown ? 3f * scale : -2f * scale) }, 44f * scale, TextAlignment.Center, Color.White, outline: false);
-        }
-        return choice;
+        var scale = menu.Scale;
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Dim);
+        ui.Text("PAUSED", menu.Title, 86f * scale, TextAlignment.Center, Color.White, outline: true);
+        DrawButton(ui, "RESUME", menu.Resume, ResumeColor, menu.ResumeHeldDown, scale);
+        DrawButton(ui, "QUIT", menu.Quit, QuitColor, menu.QuitHeldDown, scale);
     }
 
-    /// <summary>Forgets a press in progress (the overlay was closed by the keyboard).</summary>
-    public void Reset() => pressed = -1;
+    private static void DrawButton(UiRenderer ui, string label, Rect button, Color color, bool isDown, float scale)
+    {
+        var rect = isDown ? button.ScaledAbout(button.Center, 0.95f) : button;
+        UiRenderer.RaisedShape(rect, isDown ? Darker(color) : color, scale, isDown);
+        ui.Text(label, rect with { Y = rect.Y + (isDown ? 3f * scale : -2f * scale) }, 44f * scale, TextAlignment.Center, Color.White, outline: false);
+    }
 
     private static Color Darker(Color c) => new((byte)(c.R * 0.85f), (byte)(c.G * 0.85f), (byte)(c.B * 0.85f), c.A);
 }

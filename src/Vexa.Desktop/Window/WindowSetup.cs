@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Vexa.Desktop.CommandLine;
 using Vexa.Engine.Logging;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.Desktop.Window;
 

@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using Vexa.Engine.Core;
 using Vexa.Engine.Settings;
 
 namespace Vexa.Engine.Analytics;
@@ -35,8 +36,9 @@ public sealed partial class AnalyticsClient : IDisposable
     public AnalyticsClient(string? outboxPath = null, AnalyticsOptions? options = null)
     {
         this.options = options ?? new AnalyticsOptions();
-        clock = this.options.Clock ?? (static () => DateTime.UtcNow);
-        outbox = new Outbox(outboxPath ?? DefaultOutboxPath(), Math.Max(1, this.options.MaxOutboxLines));
+        clock = this.options.Clock ?? WallClock.UtcNow;
+        outbox = new Outbox(outboxPath ?? DefaultOutboxPath(), Math.Max(1, this.options.MaxOutboxLines), this.options.Disk, clock,
+            text => reports.Note(Logging.LogLevel.Warning, text));
         queue = Channel.CreateBounded<ProgressionEvent>(
             new BoundedChannelOptions(Math.Max(1, this.options.QueueCapacity))
             {

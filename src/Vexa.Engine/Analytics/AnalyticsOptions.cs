@@ -32,6 +32,9 @@ public sealed class AnalyticsOptions
     /// <summary>Gives the time stamped on each event when it is sent; UTC now by default.</summary>
     public Func<DateTime>? Clock { get; init; }
 
+    /// <summary>Where the outbox is written; the real disk when null (tests pass one that fails like a full disk).</summary>
+    public Files.Disk? Disk { get; init; }
+
     /// <summary>Waits out a back-off delay; tests replace it so nothing sleeps for real.</summary>
     internal Func<TimeSpan, CancellationToken, Task>? Delay { get; init; }
 

@@ -13,12 +13,6 @@ internal sealed class FailureReports
     private readonly bool[] failing = new bool[Enum.GetValues<FailureKind>().Length];
     private readonly Lock gate = new();
 
-    public bool IsFailing(FailureKind kind)
-    {
-        lock (gate)
-            return failing[(int)kind];
-    }
-
     /// <summary>Queues <paramref name="warning"/> unless this kind is already failing.</summary>
     public void Fail(FailureKind kind, string warning)
     {

@@ -1,5 +1,5 @@
 using System.Text;
-using Vexa.Engine.Settings;
+using Vexa.Engine.Files;
 
 namespace Vexa.Engine.Analytics;
 
@@ -9,9 +9,16 @@ namespace Vexa.Engine.Analytics;
 /// so the forwarder can remove exactly what the server accepted even when the cap trimmed the front meanwhile.
 /// </summary>
 /// <remarks>Not thread-safe: the client calls it under its own lock. Methods throw <see cref="IOException"/> and
-/// <see cref="UnauthorizedAccessException"/>; the callers turn those into warnings.</remarks>
-internal sealed class Outbox(string path, int maxLines)
+/// <see cref="UnauthorizedAccessException"/>; the callers turn those into warnings. A failed append leaves the file as it
+/// was (the part that landed is cut off again), so a full disk never leaves half an event or an event twice.</remarks>
+internal sealed class Outbox(string path, int maxLines, Disk? disk = null, Func<DateTime>? clock = null, Action<string>? warn = null)
 {
+    /// <summary>The largest outbox read: its cap of lines takes about a megabyte, so a file far larger is not one this
+    /// client wrote, and reading it must not fill the memory. Such a file is moved aside, and a new outbox begins.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
+    private readonly Disk disk = disk ?? Disk.Real;
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private int lineCount = -1;
@@ -28,15 +35,6 @@ internal sealed class Outbox(string path, int maxLines)
 
     /// <summary>Lines removed by the cap since the client started (oldest first). Safe to read from any thread.</summary>
     public long TrimmedLines => Interlocked.Read(ref trimmedLines);
-
-    public int LineCount
-    {
-        get
-        {
-            EnsureCounted();
-            return lineCount;
-        }
-    }
 
     /// <summary>
     /// Appends <paramref name="lines"/>. When that would pass the cap the oldest lines go, down to nine tenths of the
@@ -91,15 +89,17 @@ internal sealed class Outbox(string path, int maxLines)
             text.Append(line).Append('\n');
 
         CreateFolder();
+        long start = -1;
         try
         {
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = disk.OpenAppend(path);
+            start = stream.Position;
             stream.Write(Utf8NoBom.GetBytes(text.ToString()));
-            stream.Flush(flushToDisk: true);
+            Disk.FlushToDisk(stream);
         }
         catch
         {
-            lineCount = -1; // part of it may have landed; count again next time
+            CutBack(start);
             throw;
         }
         lineCount += lines.Count;
@@ -111,9 +111,27 @@ internal sealed class Outbox(string path, int maxLines)
         var text = new StringBuilder();
         foreach (var line in lines)
             text.Append(line).Append('\n');
-        AtomicFile.Replace(path, Utf8NoBom.GetBytes(text.ToString()));
+        AtomicFile.Replace(path, Utf8NoBom.GetBytes(text.ToString()), disk);
         lineCount = lines.Count;
         endsMidLine = false;
+    }
+
+    /// <summary>Takes back the part of a failed append that landed; when even that fails the lines are counted again.</summary>
+    private void CutBack(long start)
+    {
+        if (start < 0)
+            return;
+        try
+        {
+            // Cutting a file short needs no room on the disk.
+            using var stream = new FileStream(PathProbe.FinalTarget(path), FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            if (stream.Length > start)
+                stream.SetLength(start);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            lineCount = -1;
+        }
     }
 
     private IEnumerable<string> ReadLines() =>
@@ -123,6 +141,13 @@ internal sealed class Outbox(string path, int maxLines)
     {
         if (lineCount >= 0)
             return;
+        var kind = PathProbe.KindOf(path);
+        if (kind == PathKind.Special)
+            throw new NotARegularFileException(path);
+        if (kind == PathKind.Folder)
+            throw new IOException($"{path} is a folder, not a file");
+        if (kind == PathKind.File && new FileInfo(PathProbe.FinalTarget(path)).Length > MaxFileBytes)
+            SetAsideOversizedFile();
         if (!File.Exists(path))
         {
             lineCount = 0;
@@ -138,6 +163,12 @@ internal sealed class Outbox(string path, int maxLines)
         }
         stream.Seek(-1, SeekOrigin.End);
         endsMidLine = stream.ReadByte() != '\n';
+    }
+
+    private void SetAsideOversizedFile()
+    {
+        var aside = DamagedFile.MoveAside(path, (clock ?? Core.WallClock.UtcNow)());
+        warn?.Invoke($"Analytics: {path} holds more than {BoundedFile.Describe(MaxFileBytes)}, far more than this client writes; moved it to {aside} and starting a new outbox.");
     }
 
     private void CreateFolder()

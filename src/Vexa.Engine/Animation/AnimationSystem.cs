@@ -13,9 +13,6 @@ public sealed class AnimationSystem
 
     public Scene Scene { get; }
 
-    /// <summary>The enabled animators, in the order they were enabled.</summary>
-    public IReadOnlyList<Animator> Animators => animators;
-
     internal void Register(Animator animator)
     {
         if (!animators.Contains(animator))

@@ -14,8 +14,6 @@ public sealed partial class Animator
     /// again before then changes nothing.</summary>
     public void SetTrigger(string name) => PlayerForParameters()?.Set(name, AnimatorParameterType.Trigger, 1);
 
-    public void ResetTrigger(string name) => PlayerForParameters()?.Set(name, AnimatorParameterType.Trigger, 0);
-
     /// <summary>The trigger is set and not yet consumed.</summary>
     public bool GetTrigger(string name) => PlayerForParameters()?.Get(name, AnimatorParameterType.Trigger) is not (null or 0);
 }

@@ -36,9 +36,6 @@ public sealed partial class Animator : Component
     /// <summary>A cross-fade into the current state is under way.</summary>
     public bool IsInTransition => Player?.IsFading ?? false;
 
-    /// <summary>True when the current state is called <paramref name="stateName"/>.</summary>
-    public bool IsInState(string stateName) => CurrentStateName == stateName;
-
     /// <summary>The run-time state, made on first use for the current controller (and made again if it was replaced).</summary>
     private AnimatorPlayer? Player
     {

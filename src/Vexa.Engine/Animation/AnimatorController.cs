@@ -104,9 +104,6 @@ public sealed class AnimatorController
         return null;
     }
 
-    public AnimatorParameter? FindParameter(string name) =>
-        parameterIndex.TryGetValue(name, out var index) ? parameters[index] : null;
-
     /// <summary>Ends the building: resolves condition names, orders the clips' keys and lists the animated paths.
     /// Names that are not parameters are warned about once here and make their condition never hold.</summary>
     public void Seal()

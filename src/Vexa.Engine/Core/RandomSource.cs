@@ -1,20 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vexa.Engine.Core;
 
 /// <summary>
 /// The game's only source of chance. Seeded once per run, so a run with the same seed and the same input repeats exactly.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The runtime's random source is the one owner of System.Random, seeded from the run's seed.")]
 public sealed class RandomSource(int seed)
 {
-    private Random random = new(seed);
+    private readonly Random random = new(seed);
 
-    public int Seed { get; private set; } = seed;
-
-    /// <summary>Starts the sequence again from a new seed.</summary>
-    public void Reseed(int seed)
-    {
-        Seed = seed;
-        random = new Random(seed);
-    }
+    public int Seed { get; } = seed;
 
     /// <summary>A uniform integer in [<paramref name="min"/>, <paramref name="max"/>); <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);

@@ -60,7 +60,7 @@ public sealed partial class Runtime
         Scenes.LoadNow(buildIndex);
     }
 
-    /// <summary>Saves what is pending and lets go of the active scene; call when the program ends.</summary>
+    /// <summary>Writes the settings still pending; call when the program ends. The active scene stays as it is.</summary>
     public void Shutdown()
     {
         Settings.Flush();

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vexa.Engine.Core;
 
 /// <summary>
@@ -19,6 +21,7 @@ public sealed class Time
     public float RealDeltaTime { get; private set; }
 
     /// <summary>Length of a physics step in seconds (<see cref="FixedStep"/>).</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read beside the frame's other clock values, through the instance components hold (Time.FixedDeltaTime).")]
     public float FixedDeltaTime => FixedStep;
 
     /// <summary>Game time since the runtime started, in seconds.</summary>

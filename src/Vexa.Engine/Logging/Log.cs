@@ -42,9 +42,10 @@ public static class Log
             {
                 current[i].Write(entry);
             }
-            catch (IOException)
+            catch (Exception)
             {
-                // A full disk must not stop the game; the other sinks still get the line.
+                // Whatever a sink meets (a full disk, a closed console), the game goes on and the other sinks still get
+                // the line. The file sink handles its own failures; this is the last guard.
             }
         }
     }

@@ -28,6 +28,9 @@ internal sealed class BodyBinding
 
     public RigidBody Body { get; }
 
+    /// <summary>Where the solver has the body, in the engine's own vector type (for checks outside the adapter).</summary>
+    public Vector3 SolverPosition => Body.Position;
+
     /// <summary>The transform whose world pose is the body's pose.</summary>
     public Transform Transform { get; }
 

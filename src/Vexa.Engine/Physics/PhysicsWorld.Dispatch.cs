@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         begins.Clear();
     }
 
-    private void Deliver(in ContactBegin begin)
+    private static void Deliver(in ContactBegin begin)
     {
         var a = begin.A.Collider;
         var b = begin.B.Collider;

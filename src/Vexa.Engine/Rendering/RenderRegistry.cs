@@ -18,8 +18,6 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
-    public IReadOnlyList<Light> Lights => lights;
-
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<DebugLine> DebugLines => debugLines;
@@ -45,7 +43,7 @@ public sealed class RenderRegistry
     public void AddDebugLine(Vector3 from, Vector3 to, Color color, float seconds = 0f) =>
         debugLines.Add(new DebugLine(from, to, color, Scene.Runtime.Time.GameTime + seconds));
 
-    /// <summary>Drops the lines whose time has run out; the window calls it after drawing.</summary>
+    /// <summary>Drops the lines whose time has run out; the host calls it at the end of every frame, before drawing.</summary>
     public void ExpireDebugLines()
     {
         // A loop rather than RemoveAll with a lambda: this runs every frame and must not allocate.

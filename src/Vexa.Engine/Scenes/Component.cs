@@ -84,9 +84,6 @@ public abstract partial class Component
     /// time it holds, <paramref name="then"/> runs and the task ends.</summary>
     public TaskHandle StartWhenReady(Func<bool> condition, Action then) => StartTask(Routines.WhenReady(condition, then));
 
-    /// <summary>Runs <paramref name="then"/> after <paramref name="seconds"/> of game time, unless the object is deactivated first.</summary>
-    public TaskHandle StartAfter(float seconds, Action then) => StartTask(Routines.After(seconds, then));
-
     /// <summary>Copies <paramref name="template"/> into this component's scene (see <see cref="Scenes.Scene.Instantiate(SceneObject, Vector3, Quaternion, SceneObject?)"/>).</summary>
     public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
         (Scene ?? throw new InvalidOperationException($"{this} is not in a scene.")).Instantiate(template, position, rotation, parent);

@@ -23,8 +23,6 @@ public sealed class SceneList
     /// <summary>Number of scenes in the build.</summary>
     public int Count => definitions.Count;
 
-    public IReadOnlyList<SceneDefinition> Definitions => definitions;
-
     /// <summary>The loaded scene; null before the first load.</summary>
     public Scene? Active { get; private set; }
 

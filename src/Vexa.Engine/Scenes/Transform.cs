@@ -35,8 +35,6 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
-    public int ChildCount => children.Count;
-
     /// <summary>Bumped whenever the world pose of this transform may have changed; lets caches (physics, UI) skip work.</summary>
     public int Version { get; private set; }
 
@@ -134,9 +132,6 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint) =>
         Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(worldPoint, inverse) : worldPoint - Position;
-
-    public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
-        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
 
     /// <summary>
     /// The matrix to draw the object with, <paramref name="alpha"/> of the way from the pose it had at the end of the

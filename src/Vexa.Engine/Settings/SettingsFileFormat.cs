@@ -19,7 +19,8 @@ internal static class SettingsFileFormat
     /// <summary>
     /// Reads <paramref name="bytes"/> into <paramref name="values"/>. Returns false when the content is not a
     /// UTF-8 JSON object at all (then <paramref name="values"/> is left empty); keys whose value is not a
-    /// 32-bit integer are left out and named in <paramref name="skippedKeys"/>.
+    /// 32-bit integer are left out and named in <paramref name="skippedKeys"/>. A whole number written with a fraction or
+    /// an exponent (<c>1234.0</c>, <c>1.234e3</c>) is the integer it holds; a number in quotes is text, not a number.
     /// </summary>
     public static bool TryParse(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<string> skippedKeys)
     {
@@ -43,7 +44,7 @@ internal static class SettingsFileFormat
                 return false;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value))
+                if (TryGetWholeNumber(property.Value, out var value))
                 {
                     values[property.Name] = value;
                 }
@@ -54,6 +55,21 @@ internal static class SettingsFileFormat
                 }
             }
         }
+        return true;
+    }
+
+    private static bool TryGetWholeNumber(JsonElement element, out int value)
+    {
+        value = 0;
+        if (element.ValueKind != JsonValueKind.Number)
+            return false;
+        if (element.TryGetInt32(out value))
+            return true;
+        // Some editors and tools write every number as a double; 1234.0 is still the 1234 the player had.
+        if (!element.TryGetDouble(out var number) || !double.IsFinite(number) || number != Math.Floor(number)
+            || number < int.MinValue || number > int.MaxValue)
+            return false;
+        value = (int)number;
         return true;
     }
 

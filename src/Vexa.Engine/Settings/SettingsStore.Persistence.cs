@@ -1,3 +1,5 @@
+using Vexa.Engine.Core;
+using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
 
 namespace Vexa.Engine.Settings;
@@ -8,16 +10,26 @@ public sealed partial class SettingsStore
     /// so that a full disk costs one attempt a second rather than one a frame.</summary>
     internal const int RetryAfterFailedWriteCalls = 60;
 
+    /// <summary>The largest settings file read: a few dozen keys take a few hundred bytes, so anything near this is not
+    /// the game's, and reading it whole must not fill the memory.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     private readonly string? path;
     private readonly Func<DateTime> clock;
+    private readonly Disk disk;
     private string? refuseWritesBecause;
     private bool writeFailing;
     private int callsUntilRetry;
 
-    private SettingsStore(string? path, Func<DateTime> clock)
+    // A file that loaded with values left out is copied aside before its first rewrite, so nothing is lost without a copy.
+    private byte[]? contentToKeep;
+    private DateTime keepStamp;
+
+    private SettingsStore(string? path, Func<DateTime> clock, Disk disk)
     {
         this.path = path;
         this.clock = clock;
+        this.disk = disk;
     }
 
     /// <summary>The file this store is kept in, or null for an in-memory store.</summary>
@@ -29,8 +41,11 @@ public sealed partial class SettingsStore
     /// <summary>True when the store will not write its file this session (see <see cref="Open"/>).</summary>
     internal bool WritesRefused => refuseWritesBecause != null;
 
+    /// <summary>True while the last write failed (a full disk, a folder that cannot be made): values wait in memory.</summary>
+    public bool IsWriteFailing => writeFailing;
+
     /// <summary>A store that lives in memory only; flushing it never touches the disk.</summary>
-    public static SettingsStore InMemory() => new(null, static () => DateTime.UtcNow);
+    public static SettingsStore InMemory() => new(null, WallClock.UtcNow, Disk.Real);
 
     /// <summary><c>&lt;config home&gt;/Vexa/&lt;fileName&gt;</c>: XDG_CONFIG_HOME (else ~/.config) on Linux,
     /// %AppData% on Windows, ~/Library/Application Support on macOS.</summary>
@@ -42,20 +57,24 @@ public sealed partial class SettingsStore
     /// </summary>
     /// <remarks>
     /// <list type="bullet">
-    /// <item>A missing file gives an empty store.</item>
-    /// <item>A damaged file (not UTF-8, not JSON, not an object, truncated, empty) is renamed to
-    /// <c>&lt;name&gt;.&lt;yyyyMMdd-HHmmss&gt;.corrupt</c> beside it (time from <paramref name="clock"/>, UTC by default),
-    /// a warning names both paths, and the store starts empty.</item>
-    /// <item>A value that is not a 32-bit integer is skipped with a warning naming its key; the other keys load.</item>
-    /// <item>A file that exists but cannot be read for another reason (permission denied, locked, an I/O error) is left
-    /// exactly where it is: the store starts empty in memory and refuses to write that file for the rest of the session,
-    /// so a passing read failure can never replace the last good save with defaults. One warning says so.</item>
+    /// <item>A missing file gives an empty store. A link is followed, and the file it ends at is the one read and replaced.</item>
+    /// <item>A damaged file (not UTF-8, not JSON, not an object, truncated, empty, or larger than <see cref="MaxFileBytes"/>)
+    /// is renamed to <c>&lt;name&gt;.&lt;yyyyMMdd-HHmmss&gt;.corrupt</c> beside it (time from <paramref name="clock"/>, UTC by
+    /// default), a warning names both paths, and the store starts empty.</item>
+    /// <item>A value that is not a 32-bit integer (whole numbers written 1234.0 or 1.234e3 are) is left out with a warning
+    /// naming its key; the other keys load, and before the store first rewrites the file it keeps the file as it was read
+    /// under the dated <c>.corrupt</c> name.</item>
+    /// <item>A path that is a folder, a pipe, a device or a socket, or a file that cannot be read for another reason
+    /// (permission denied, locked, an I/O error) is left exactly where it is: the store starts empty in memory and refuses
+    /// to write that file for the rest of the session, so a passing read failure can never replace the last good save with
+    /// defaults. One warning says so.</item>
     /// </list>
     /// </remarks>
-    public static SettingsStore Open(string path, Func<DateTime>? clock = null)
+    /// <param name="disk">Where the writes go; the real disk when null (tests pass one that fails).</param>
+    public static SettingsStore Open(string path, Func<DateTime>? clock = null, Disk? disk = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var store = new SettingsStore(path, clock ?? (static () => DateTime.UtcNow));
+        var store = new SettingsStore(path, clock ?? WallClock.UtcNow, disk ?? Disk.Real);
         store.Load();
         return store;
     }
@@ -81,10 +100,27 @@ public sealed partial class SettingsStore
 
     private void Load()
     {
+        switch (PathProbe.KindOf(path!))
+        {
+            case PathKind.Missing:
+                return;
+            case PathKind.Folder:
+                RefuseWrites($"Settings: {path} is a folder, not a file; starting with defaults and leaving it untouched this session.");
+                return;
+            case PathKind.Special:
+                RefuseWrites($"Settings: {path} is not a regular file (a pipe, a device or a socket); starting with defaults and leaving it untouched this session.");
+                return;
+        }
+
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path!);
+            bytes = BoundedFile.ReadAll(path!, MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            SetAsideDamagedFile($"holds more than {BoundedFile.Describe(MaxFileBytes)}, far more than any saved progress");
+            return;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -100,24 +136,30 @@ public sealed partial class SettingsStore
         if (!SettingsFileFormat.TryParse(bytes, values, skipped))
         {
             values.Clear();
-            SetAsideDamagedFile();
+            SetAsideDamagedFile("is damaged");
             return;
         }
+        if (skipped.Count == 0)
+            return;
+
+        contentToKeep = bytes;
+        keepStamp = clock();
+        var copy = DamagedFile.AsidePath(PathProbe.FinalTarget(path!), keepStamp, File.Exists);
         foreach (var key in skipped)
-            Log.Warning($"Settings: \"{key}\" in {path} is not a 32-bit integer; skipped.");
+            Log.Warning($"Settings: \"{key}\" in {path} is not a 32-bit integer; left out, and the file as it is now is kept as {copy} before it is next saved.");
     }
 
-    private void SetAsideDamagedFile()
+    private void SetAsideDamagedFile(string problem)
     {
         try
         {
             var aside = DamagedFile.MoveAside(path!, clock());
-            Log.Warning($"Settings: {path} is damaged; moved it to {aside} and starting with defaults.");
+            Log.Warning($"Settings: {path} {problem}; moved it to {aside} and starting with defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep the damaged file rather than write over it: someone may still get the progress out of it.
-            RefuseWrites($"Settings: {path} is damaged and cannot be moved aside ({e.GetType().Name}: {e.Message}); starting with defaults and leaving the file untouched this session.");
+            RefuseWrites($"Settings: {path} {problem} and cannot be moved aside ({e.GetType().Name}: {e.Message}); starting with defaults and leaving the file untouched this session.");
         }
     }
 
@@ -139,7 +181,13 @@ public sealed partial class SettingsStore
 
         try
         {
-            AtomicFile.Replace(path, SettingsFileFormat.Serialize(values));
+            if (contentToKeep != null)
+            {
+                var copy = DamagedFile.CopyAside(path, contentToKeep, keepStamp, disk);
+                contentToKeep = null;
+                Log.Info($"Settings: the file as it was read is kept as {copy}.");
+            }
+            AtomicFile.Replace(path, SettingsFileFormat.Serialize(values), disk);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -147,7 +195,7 @@ public sealed partial class SettingsStore
             if (!writeFailing)
             {
                 writeFailing = true;
-                Log.Warning($"Settings: cannot write {path} ({e.GetType().Name}: {e.Message}); values are kept in memory and writing is retried.");
+                Log.Warning($"Settings: cannot save the progress to {path} ({e.GetType().Name}: {e.Message}); the file keeps what was saved before, and this session's changes stay in memory and are saved once writing works again.");
             }
             return;
         }

@@ -13,11 +13,4 @@ public static class Routines
             yield return Wait.NextFrame;
         then();
     }
-
-    /// <summary>Waits <paramref name="seconds"/> of game time, then runs <paramref name="then"/>.</summary>
-    public static IEnumerator<Wait> After(float seconds, Action then)
-    {
-        yield return Wait.ForSeconds(seconds);
-        then();
-    }
 }

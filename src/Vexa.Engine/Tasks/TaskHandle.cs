@@ -1,6 +1,6 @@
 namespace Vexa.Engine.Tasks;
 
-/// <summary>A started task; lets its owner ask whether it still runs or stop it.</summary>
+/// <summary>A started task; lets its owner ask whether it still runs.</summary>
 public sealed class TaskHandle
 {
     internal TaskHandle()
@@ -8,6 +8,5 @@ public sealed class TaskHandle
     }
 
     public bool IsRunning { get; internal set; } = true;
-
-    public void Stop() => IsRunning = false;
 }
+

@@ -72,17 +72,6 @@ public sealed class TaskRunner
         started.Clear();
     }
 
-    /// <summary>Ends every task; a scene load does this after destroying the old scene's objects.</summary>
-    internal void Clear()
-    {
-        foreach (var task in tasks)
-            task.Finish();
-        foreach (var task in started)
-            task.Finish();
-        tasks.Clear();
-        started.Clear();
-    }
-
     private static bool IsAlive(RunningTask task) =>
         task.Handle.IsRunning
         && !task.Owner.IsDestroyed

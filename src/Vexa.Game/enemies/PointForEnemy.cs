@@ -31,8 +31,6 @@ public sealed class PointForEnemy : Elements
     /// <summary>Waypoints of the walk to this point, along increasing x.</summary>
     public SceneObject[] path = [];
 
-    public int countDieEnemies;
-
     private bool flag;
     private int lastEnemyCount;
     private int currPath;

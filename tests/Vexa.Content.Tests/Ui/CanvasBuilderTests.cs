@@ -13,8 +13,9 @@ public sealed class CanvasBuilderTests
     [Fact]
     public void Panels_HaveEveryFieldTheGameReads()
     {
-        using var world = new CanvasWorld();
-        var c = world.Canvas;
+        var stage = new CanvasStage();
+        using var world = stage.Open();
+        var c = stage.Canvas;
 
         var progress = c.Progress;
         Assert.NotNull(progress.txtMoney);
@@ -41,10 +42,11 @@ public sealed class CanvasBuilderTests
     [Fact]
     public void ShopEntries_SellTheTablesItems_WithBothFaces_AndID0Standard()
     {
-        using var world = new CanvasWorld();
-        var c = world.Canvas;
-        Assert.Equal(world.Blasters, c.BlasterEntries.Select(e => e.blaster));
-        Assert.Equal(world.Bullets, c.BulletEntries.Select(e => e.bullet));
+        var stage = new CanvasStage();
+        using var world = stage.Open();
+        var c = stage.Canvas;
+        Assert.Equal(stage.Blasters, c.BlasterEntries.Select(e => e.blaster));
+        Assert.Equal(stage.Bullets, c.BulletEntries.Select(e => e.bullet));
         foreach (var entry in c.BlasterEntries.Cast<ShopEntry>().Concat(c.BulletEntries))
         {
             Assert.NotNull(entry.price);
@@ -68,8 +70,9 @@ public sealed class CanvasBuilderTests
     [Fact]
     public void ComboTemplate_HasOneBannerPerStep_CaptionedWithItsDescription_AllHidden()
     {
-        using var world = new CanvasWorld();
-        var message = world.Canvas.WowEffect.GetComponent<MessageToUI>()!;
+        var stage = new CanvasStage();
+        using var world = stage.Open();
+        var message = stage.Canvas.WowEffect.GetComponent<MessageToUI>()!;
         var kinds = Enum.GetValues<WowMessage>();
         Assert.Equal(kinds.Length, message.images.Length);
         for (var i = 0; i < kinds.Length; i++)
@@ -83,8 +86,9 @@ public sealed class CanvasBuilderTests
     [Fact]
     public void EveryPanel_StartsActive_ButTheOuchPicture()
     {
-        using var world = new CanvasWorld();
-        var c = world.Canvas;
+        var stage = new CanvasStage();
+        using var world = stage.Open();
+        var c = stage.Canvas;
         Component[] panels = [c.Main, c.Progress, c.Wave, c.Win, c.Lose, c.Hit, c.BulletPopup, c.Shop, c.Tutor];
         // The scene has run no frame yet: this is the state the panels' first frames see.
         Assert.All(panels, p => Assert.True(p.SceneObject.ActiveInHierarchy, $"{p} starts hidden"));
@@ -94,10 +98,11 @@ public sealed class CanvasBuilderTests
     [Fact]
     public void AfterRegistration_EverySlotIsFilled_AndOnlyTheTitleScreenIsUp()
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(5);
-        var view = world.View;
-        var c = world.Canvas;
+        var view = world.Game.View;
+        var c = stage.Canvas;
         Assert.Same(c.Main, view.Main);
         Assert.Same(c.Progress, view.Progress);
         Assert.Same(c.Wave, view.Wave);
@@ -129,9 +134,10 @@ public sealed class CanvasBuilderTests
     public void Buttons_LieOnScreen_AndDoNotOverlapOnTheirPanel(int width, int height)
     {
         var screen = new Vector2(width, height);
-        using var world = new CanvasWorld(screen);
+        var stage = new CanvasStage();
+        using var world = stage.Open(screen);
         world.Scene.Ui.Layout(screen);
-        var c = world.Canvas;
+        var c = stage.Canvas;
         Component[] panels = [c.Main, c.Progress, c.Wave, c.Win, c.Lose, c.Hit, c.BulletPopup, c.Shop, c.Tutor];
         var total = 0;
         foreach (var panel in panels)
@@ -161,9 +167,10 @@ public sealed class CanvasBuilderTests
     public void Shop_LeavesThePlayerInView_BelowTheSheet_WithBackInTheBottomLeftCorner(int width, int height)
     {
         var screen = new Vector2(width, height);
-        using var world = new CanvasWorld(screen);
+        var stage = new CanvasStage();
+        using var world = stage.Open(screen);
         world.Scene.Ui.Layout(screen);
-        var shop = world.Canvas.Shop.SceneObject;
+        var shop = stage.Canvas.Shop.SceneObject;
         var sheet = shop.FindDescendant("Sheet")!.GetComponent<UiRect>()!.ScreenRect;
         var back = shop.FindDescendant("btnBack")!.GetComponent<UiRect>()!.ScreenRect;
 
@@ -183,9 +190,10 @@ public sealed class CanvasBuilderTests
     [Fact]
     public void Layout_FitsTheReferenceScreenExactly_AndKeepsCornersInCornersOnAWideScreen()
     {
-        using var world = new CanvasWorld(new Vector2(1600, 900));
+        var stage = new CanvasStage();
+        using var world = stage.Open(new Vector2(1600, 900));
         world.Scene.Ui.Layout(new Vector2(1600, 900));
-        var c = world.Canvas;
+        var c = stage.Canvas;
         var back = c.Shop.SceneObject.FindDescendant("btnBack")!.GetComponent<UiRect>()!.ScreenRect;
         var scale = c.Canvas.GetComponent<Canvas>()!.ScaleFactor;
         Assert.Equal(900f / 960f, scale, 3);

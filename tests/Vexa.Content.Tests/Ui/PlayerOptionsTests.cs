@@ -1,6 +1,6 @@
-using Vexa.Content.Tests.Support;
 using Vexa.Content.Ui;
 using Vexa.Engine.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Content.Tests.Ui;
 
@@ -90,7 +90,7 @@ public sealed class PlayerOptionsTests
         Directory.CreateDirectory(path);
         using var log = new LogCapture();
         var options = PlayerOptions.Load(path);
-        log.Sink.Clear();
+        log.Clear();
         options.Sound = false;
         options.Save();
         options.Save();

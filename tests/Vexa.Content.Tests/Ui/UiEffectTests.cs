@@ -1,20 +1,23 @@
 using System.Numerics;
 using Vexa.Content.Tests.Support;
 using Vexa.Content.Ui;
-using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
 using Vexa.Game.UI;
+using Vexa.Testing;
 
 namespace Vexa.Content.Tests.Ui;
 
 public sealed class UiEffectTests
 {
+    private static readonly string[] StarSlots = ["Star1", "Star2", "Star3"];
+
     [Fact]
     public void HitFlash_ClosesAQuarterSecondAfterItIsShown()
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(5);
-        var hit = world.Canvas.Hit;
+        var hit = stage.Canvas.Hit;
         Assert.False(hit.SceneObject.ActiveSelf);
 
         hit.SceneObject.SetActive(true);
@@ -27,14 +30,15 @@ public sealed class UiEffectTests
     [Fact]
     public void HitFlash_IsNotClosedBeforeItsPanelRegisters()
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         // Without a view nothing registers; a close now would end the panel's registration for good.
-        world.View.SceneObject.SetActive(false);
+        world.Game.View.SceneObject.SetActive(false);
         world.Seconds(0.5);
-        Assert.True(world.Canvas.Hit.SceneObject.ActiveSelf);
-        world.View.SceneObject.SetActive(true);
+        Assert.True(stage.Canvas.Hit.SceneObject.ActiveSelf);
+        world.Game.View.SceneObject.SetActive(true);
         world.Frames(5);
-        Assert.Same(world.Canvas.Hit, world.View.Hit);
+        Assert.Same(stage.Canvas.Hit, world.Game.View.Hit);
     }
 
     [Theory]
@@ -43,9 +47,10 @@ public sealed class UiEffectTests
     [InlineData(2)]
     public void ComboMessage_ShowsItsStepsBanner_AndRemovesItselfAfterASecond(int step)
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(2);
-        var copy = world.Scene.Instantiate(world.Canvas.WowEffect, new Vector3(200, 300, 0), Quaternion.Identity, world.Canvas.Canvas);
+        var copy = world.Scene.Instantiate(stage.Canvas.WowEffect, new Vector3(200, 300, 0), Quaternion.Identity, stage.Canvas.Canvas);
         copy.GetComponent<MessageToUI>()!.num = step;
         world.Frames(2);
         var images = copy.GetComponent<MessageToUI>()!.images;
@@ -59,9 +64,10 @@ public sealed class UiEffectTests
     [Fact]
     public void AttentionMark_RemovesItselfAfterAbout08Seconds()
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(2);
-        var mark = world.Scene.Instantiate(world.Canvas.Attention, new Vector3(100, 100, 0), Quaternion.Identity, world.Canvas.Canvas);
+        var mark = world.Scene.Instantiate(stage.Canvas.Attention, new Vector3(100, 100, 0), Quaternion.Identity, stage.Canvas.Canvas);
         world.Seconds(0.7);
         Assert.False(mark.IsDestroyed);
         world.Seconds(0.2);
@@ -73,10 +79,11 @@ public sealed class UiEffectTests
     [InlineData(true)]
     public void CoinFlight_StaysHiddenUntilItsFirstFrame(bool doubled)
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(2);
-        var template = doubled ? world.Canvas.EffectMoneyX2 : world.Canvas.EffectMoney;
-        var coin = world.Scene.Instantiate(template, world.Canvas.Canvas.Transform.Position, Quaternion.Identity, world.Canvas.Canvas);
+        var template = doubled ? stage.Canvas.EffectMoneyX2 : stage.Canvas.EffectMoney;
+        var coin = world.Scene.Instantiate(template, stage.Canvas.Canvas.Transform.Position, Quaternion.Identity, stage.Canvas.Canvas);
         Assert.NotNull(coin.GetComponent<MoveMoneyToProgress>());
         var graphics = new List<UiGraphic>();
         coin.GetComponentsInChildren(graphics);
@@ -89,16 +96,17 @@ public sealed class UiEffectTests
     [Fact]
     public void AimMarker_ShowsOnlyWhileThePointerIsHeldInPlay()
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(3);
-        var marker = world.Canvas.Aim.GetComponent<Image>()!;
+        var marker = stage.Canvas.Aim.GetComponent<Image>()!;
         world.Runtime.Pointer.SetRaw(new Vector2(270, 500), held: true);
         world.Frames(2);
         Assert.False(marker.Enabled, "shown on the title screen");
 
         world.Runtime.Pointer.SetRaw(new Vector2(270, 500), held: false);
-        world.Canvas.Progress.SceneObject.SetActive(true);
-        world.Canvas.Main.SceneObject.SetActive(false);
+        stage.Canvas.Progress.SceneObject.SetActive(true);
+        stage.Canvas.Main.SceneObject.SetActive(false);
         world.Frames(2);
         Assert.False(marker.Enabled);
         world.Runtime.Pointer.SetRaw(new Vector2(270, 500), held: true);
@@ -113,22 +121,24 @@ public sealed class UiEffectTests
     [InlineData(3)]
     public void WinCard_ShowsAsManyGoldStarsAsItsStarsParameterSays(int stars)
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(5);
-        var win = world.Canvas.Win;
+        var win = stage.Canvas.Win;
         win.SceneObject.SetActive(true);
         win.SetAnim(stars);
         world.Seconds(0.5);
-        var shown = new[] { "Star1", "Star2", "Star3" }.Count(slot => win.SceneObject.FindDescendant(slot)!.FindDescendant("Gold")!.ActiveSelf);
+        var shown = StarSlots.Count(slot => win.SceneObject.FindDescendant(slot)!.FindDescendant("Gold")!.ActiveSelf);
         Assert.Equal(stars, shown);
     }
 
     [Fact]
     public void RewardPopup_CloseTrigger_ShrinksTheCardAway_ThenClosesThePanel()
     {
-        using var world = new CanvasWorld();
+        var stage = new CanvasStage();
+        using var world = stage.Open();
         world.Frames(5);
-        var popup = world.Canvas.BulletPopup;
+        var popup = stage.Canvas.BulletPopup;
         popup.SceneObject.SetActive(true);
         world.Seconds(0.5);
         popup.GetComponent<Engine.Animation.Animator>()!.SetTrigger("Close");
@@ -143,15 +153,16 @@ public sealed class UiEffectTests
     {
         using var folder = new TempFolder();
         var settings = Engine.Settings.SettingsStore.Open(folder.File("settings.json"));
-        using (var world = new CanvasWorld(settings: settings))
+        var stage = new CanvasStage();
+        using (var world = stage.Open(settings: settings))
         {
             world.Frames(2);
             Assert.True(world.Audio.Enabled);
-            world.Canvas.Switches.soundButton!.Click();
+            stage.Canvas.Switches.soundButton!.Click();
             Assert.False(world.Audio.Enabled);
-            Assert.Equal(Vexa.Content.Sprites.SpriteNames.SoundOff, world.Canvas.Switches.soundIcon!.Sprite?.Name);
+            Assert.Equal(Vexa.Content.Sprites.SpriteNames.SoundOff, stage.Canvas.Switches.soundIcon!.Sprite?.Name);
         }
-        using (var world = new CanvasWorld(settings: settings))
+        using (var world = stage.Open(settings: settings))
         {
             world.Audio.Enabled = true;
             world.Frames(2);

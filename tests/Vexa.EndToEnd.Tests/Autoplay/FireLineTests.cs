@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vexa.Desktop.Autoplay;
+using Vexa.Hosting.Autoplay;
 
 namespace Vexa.EndToEnd.Tests.Autoplay;
 

@@ -1,4 +1,4 @@
-using Vexa.Desktop.CommandLine;
+using Vexa.Hosting.CommandLine;
 
 namespace Vexa.EndToEnd.Tests.CommandLine;
 

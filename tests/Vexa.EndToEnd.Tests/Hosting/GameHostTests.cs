@@ -1,21 +1,18 @@
 using Vexa.Content.Demo;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
-using Vexa.EndToEnd.Tests.Support;
-using Vexa.Engine.Logging;
+using Vexa.Hosting;
+using Vexa.Hosting.CommandLine;
+using Vexa.Testing;
 
 namespace Vexa.EndToEnd.Tests.Hosting;
 
 public sealed class GameHostTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly MemoryLogSink log = new();
-
-    public GameHostTests() => Log.AddSink(log);
+    private readonly LogCapture log = new();
 
     public void Dispose()
     {
-        Log.RemoveSink(log);
+        log.Dispose();
         folder.Dispose();
     }
 
@@ -24,8 +21,7 @@ public sealed class GameHostTests : IDisposable
     {
         using var host = new GameHost(Options(autoplay: true, frames: 90), HeadlessRunner.ScreenSize);
 
-        while (!host.IsFinished)
-            host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
+        HeadlessRunner.Play(host);
 
         Assert.Equal(90, host.FramesRun);
         Assert.Single(log.Texts, text => text == DemoButton.ClickedNotice);
@@ -37,8 +33,7 @@ public sealed class GameHostTests : IDisposable
     {
         using var host = new GameHost(Options(autoplay: false, frames: 90), HeadlessRunner.ScreenSize);
 
-        while (!host.IsFinished)
-            host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
+        HeadlessRunner.Play(host);
 
         Assert.Null(host.Autoplay);
         Assert.DoesNotContain(DemoButton.ClickedNotice, log.Texts);

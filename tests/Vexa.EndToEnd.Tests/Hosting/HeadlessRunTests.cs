@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Vexa.EndToEnd.Tests.Support;
 using Vexa.Engine.Settings;
+using Vexa.Testing;
 
 namespace Vexa.EndToEnd.Tests.Hosting;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Vexa.Desktop.Autoplay;
 using Vexa.Engine.Core;
 using Vexa.Game.Enemies;
 using Vexa.Game.UI;
+using Vexa.Hosting.Autoplay;
 
 namespace Vexa.EndToEnd.Tests.Levels;
 

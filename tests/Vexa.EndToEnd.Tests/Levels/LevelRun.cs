@@ -1,15 +1,15 @@
 using System.Numerics;
 using System.Text.Json;
-using Vexa.Desktop.Autoplay;
-using Vexa.Desktop.CommandLine;
-using Vexa.Desktop.Hosting;
-using Vexa.EndToEnd.Tests.Support;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Settings;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Player;
+using Vexa.Hosting;
+using Vexa.Hosting.Autoplay;
+using Vexa.Hosting.CommandLine;
+using Vexa.Testing;
 
 namespace Vexa.EndToEnd.Tests.Levels;
 
@@ -30,7 +30,7 @@ public sealed class LevelRun : IDisposable
     private const float HostageHalfWidth = 0.3f;
 
     private readonly TempFolder folder = new();
-    private readonly MemoryLogSink log = new();
+    private readonly LogCapture log = new();
     private readonly List<LevelResult> levels = [];
     private readonly List<Vector3> playerPath = [];
     private readonly Dictionary<string, int> prices = new(StringComparer.Ordinal);
@@ -43,12 +43,12 @@ public sealed class LevelRun : IDisposable
     /// <param name="stop">Ends the run early when it returns true after a frame.</param>
     /// <param name="store">The settings store as the game finds it at start (written to its file before the host
     /// opens it); null starts from an empty store.</param>
+    /// <param name="stateHashes">Log the state's hash every game second (<see cref="StateHash"/>).</param>
     public LevelRun(int seed, int? level, int? levelsToPlay, IAutoplay? script = null, Func<LevelRun, bool>? stop = null,
-        IReadOnlyDictionary<string, int>? store = null)
+        IReadOnlyDictionary<string, int>? store = null, bool stateHashes = false)
     {
         if (store is not null)
             File.WriteAllText(folder.File("settings.json"), JsonSerializer.Serialize(store));
-        Log.AddSink(log);
         try
         {
             var count = Vexa.Content.Levels.LevelCatalog.Files.Count;
@@ -62,17 +62,14 @@ public sealed class LevelRun : IDisposable
                 Frames = FramesPerLevelLimit * (levelsToPlay ?? count),
                 SettingsPath = folder.File("settings.json"),
                 AnalyticsPath = folder.File("outbox.jsonl"),
+                StateHashes = stateHashes,
             };
-            using var host = new GameHost(options, HeadlessRunner.ScreenSize);
-            while (!host.IsFinished)
+            using var host = new GameHost(options, HeadlessRunner.ScreenSize, script);
+            HeadlessRunner.Play(host, () =>
             {
-                script?.BeforeFrame(host.Runtime);
-                host.Step(HeadlessRunner.FrameSeconds, HeadlessRunner.FrameSeconds);
-                host.Runtime.Scene.Rendering.ExpireDebugLines();
                 Observe(host);
-                if (stop?.Invoke(this) == true)
-                    break;
-            }
+                return stop?.Invoke(this) == true;
+            });
             Frames = host.FramesRun;
             LevelsLeft = host.LevelsLeft;
             host.Analytics.Drain(TimeSpan.FromSeconds(5));
@@ -80,7 +77,8 @@ public sealed class LevelRun : IDisposable
         }
         finally
         {
-            Log.RemoveSink(log);
+            // The lines stay readable; the capture stops with the run.
+            log.Dispose();
         }
         Settings = SettingsStore.Open(folder.File("settings.json")).Snapshot();
         Events = ReadOutbox(folder.File("outbox.jsonl"));

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vexa.Desktop.Autoplay;
 using Vexa.Engine.Core;
 using Vexa.Game.Props;
+using Vexa.Hosting.Autoplay;
 
 namespace Vexa.EndToEnd.Tests.Levels;
 

@@ -1,4 +1,5 @@
 using Vexa.EndToEnd.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.EndToEnd.Tests.Window;
 

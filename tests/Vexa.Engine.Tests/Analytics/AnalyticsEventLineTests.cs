@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Vexa.Engine.Analytics;
-using Vexa.Engine.Tests.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Analytics;
 

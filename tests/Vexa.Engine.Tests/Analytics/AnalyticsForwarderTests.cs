@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Threading.Channels;
 using Vexa.Engine.Analytics;
-using Vexa.Engine.Tests.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Analytics;
 

@@ -1,5 +1,5 @@
 using Vexa.Engine.Analytics;
-using Vexa.Engine.Tests.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Analytics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Animation;
 using Vexa.Engine.Scenes;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Animation;
 
@@ -12,7 +12,7 @@ public class AnimatorCopyTests
     {
         var template = new SceneObject("Enemy");
         template.AddAnimator(Clips.ShotController());
-        using var world = new TestWorld();
+        using var world = new TestHost();
 
         var first = world.Scene.Instantiate(template.GetComponent<Animator>()!, Vector3.Zero, Quaternion.Identity);
         var second = world.Scene.Instantiate(template.GetComponent<Animator>()!, Vector3.Zero, Quaternion.Identity);
@@ -32,7 +32,7 @@ public class AnimatorCopyTests
     public void ParametersSetByAnotherObjectsComponent_AreSeenAtTheNextUpdate()
     {
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             animator = scene.CreateObject("Crane").AddAnimator(Clips.ShotController());
             scene.CreateObject("Sensor").AddComponent<Shooter>().Target = animator;

@@ -1,6 +1,7 @@
 using Vexa.Engine.Animation;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Animation;
 
@@ -13,7 +14,7 @@ public class AnimatorEventTests
     public void LoopingClipEvent_CallsItsMethodOncePerPass(double seconds, int expected)
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene => Build(scene, journal, new AnimationClip("Fight", 1f).AddEvent(0.5f, "Hit"), loop: true));
+        using var world = new TestHost(scene => Build(scene, journal, new AnimationClip("Fight", 1f).AddEvent(0.5f, "Hit"), loop: true));
 
         world.Seconds(seconds);
 
@@ -24,7 +25,7 @@ public class AnimatorEventTests
     public void Event_ReachesEveryComponentOfTheAnimatorsOwnObject_AndNoneOfItsChildren()
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var fighter = Build(scene, journal, new AnimationClip("Fight", 1f).AddEvent(0.5f, "Hit"), loop: true);
             fighter.SceneObject.AddComponent<EventLog>().Journal = journal;
@@ -41,7 +42,7 @@ public class AnimatorEventTests
     {
         var journal = new Journal();
         var clip = new AnimationClip("Combo", 0.2f).AddEvent(0.08f, "Third").AddEvent(0.02f, "First").AddEvent(0.05f, "Second");
-        using var world = new TestWorld(scene => Build(scene, journal, clip, loop: false));
+        using var world = new TestHost(scene => Build(scene, journal, clip, loop: false));
 
         world.Runtime.RunFrame(0.1f);
 
@@ -52,7 +53,7 @@ public class AnimatorEventTests
     public void NonLoopingClip_FiresAnEventAtItsVeryEnd_Once()
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene => Build(scene, journal, new AnimationClip("Crane", 1f).AddEvent(1f, "Hit"), loop: false));
+        using var world = new TestHost(scene => Build(scene, journal, new AnimationClip("Crane", 1f).AddEvent(1f, "Hit"), loop: false));
 
         world.Seconds(0.9);
         Assert.Empty(journal);
@@ -66,7 +67,7 @@ public class AnimatorEventTests
     {
         var journal = new Journal();
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var clip = new AnimationClip("Crane", 0.2f).AddEvent(0.05f, "Stop").AddEvent(0.08f, "Hit");
             animator = Build(scene, journal, clip, loop: false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine.Animation;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Animation;
 
@@ -12,7 +13,7 @@ public class AnimatorPlaybackTests
     {
         SceneObject arm = null!;
         SceneObject flash = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var robot = scene.CreateObject("Robot");
             arm = robot.CreateChild("Hips").CreateChild("ArmL");
@@ -51,7 +52,7 @@ public class AnimatorPlaybackTests
     {
         var journal = new Journal();
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var controller = new AnimatorController();
             controller.AddState("Spin", new AnimationClip("Spin", 1f).AddEvent(0f, "First").AddEvent(0.75f, "Hit"), loop: false);
@@ -73,7 +74,7 @@ public class AnimatorPlaybackTests
     {
         var journal = new Journal();
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var clip = new AnimationClip("Slide", 1f)
                 .AddPositionKey("", 0f, Vector3.Zero)
@@ -104,7 +105,7 @@ public class AnimatorPlaybackTests
     public void MissingPath_WarnsOnce_AndTheOtherCurvesStillPlay()
     {
         SceneObject lid = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var clip = new AnimationClip("Open", 1f)
                 .AddPositionKey("Hinge/Lid", 0f, Vector3.Zero)
@@ -123,6 +124,6 @@ public class AnimatorPlaybackTests
         world.Seconds(2);
 
         Assert.Equal(2f, lid.Transform.LocalPosition.Y, 0.0001f);
-        Assert.Single(world.LogSink.Texts, t => t.Contains("'Hinge/Lid'", StringComparison.Ordinal));
+        Assert.Single(world.Log.Texts, t => t.Contains("'Hinge/Lid'", StringComparison.Ordinal));
     }
 }

@@ -1,6 +1,7 @@
 using Vexa.Engine.Animation;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Animation;
 
@@ -11,7 +12,7 @@ public class AnimatorTransitionTests
     {
         Animator animator = null!;
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var hero = scene.CreateObject("Hero");
             hero.AddComponent<EventLog>().Journal = journal;
@@ -35,7 +36,7 @@ public class AnimatorTransitionTests
     public void Trigger_StaysSet_UntilAStateWhoseTransitionTestsItIsReached()
     {
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var controller = new AnimatorController().AddTrigger("Fight");
             var stand = controller.AddState("Stand", Clips.HoldX("Stand", 0f, 0.5f), loop: false);
@@ -66,7 +67,7 @@ public class AnimatorTransitionTests
     public void Conditions_OnBoolsAndIntegers_PickTheTransition(string parameter, int value, string expected)
     {
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var controller = new AnimatorController().AddBool("Move").AddInt("Random");
             var idle = controller.AddState("Idle", null);
@@ -93,7 +94,7 @@ public class AnimatorTransitionTests
     {
         Animator animator = null!;
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var controller = new AnimatorController().AddBool("Die").AddBool("Move");
             var idle = controller.AddState("Idle", null);
@@ -121,7 +122,7 @@ public class AnimatorTransitionTests
     public void ExitTime_HoldsTheTransitionUntilThePlayReachesIt(bool loop, float exitTime, double seconds, string expected)
     {
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var controller = new AnimatorController();
             var a = controller.AddState("A", Clips.HoldX("A", 0f, 1f), loop);
@@ -139,7 +140,7 @@ public class AnimatorTransitionTests
     public void CrossFade_BlendsThePoses_OverItsDuration()
     {
         Animator animator = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var controller = new AnimatorController().AddTrigger("Go");
             var a = controller.AddState("A", Clips.HoldX("A", 0f));
@@ -163,7 +164,7 @@ public class AnimatorTransitionTests
     public void UnknownParameter_WarnsOncePerName_AndIsIgnored()
     {
         Animator animator = null!;
-        using var world = new TestWorld(scene => animator = scene.CreateObject("Hero").AddAnimator(Clips.ShotController()));
+        using var world = new TestHost(scene => animator = scene.CreateObject("Hero").AddAnimator(Clips.ShotController()));
 
         animator.SetTrigger("Shoot");
         animator.SetTrigger("Shoot");
@@ -172,7 +173,7 @@ public class AnimatorTransitionTests
 
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.False(animator.GetTrigger("Shot"));
-        var warnings = world.LogSink.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
+        var warnings = world.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
         Assert.Single(warnings, w => w.Contains("'Shoot'", StringComparison.Ordinal));
         Assert.Single(warnings, w => w.Contains("'Shot'", StringComparison.Ordinal));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -10,7 +11,7 @@ public class CollisionTests
     public void Collision_BeginsOnce_ForTheFloor_TheCollidersObject_AndTheBodysObject_AsTheCrateLandsAndRests()
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Floor(scene).LogContacts(journal);
             var crate = scene.CreateObject("Crate");
@@ -30,7 +31,7 @@ public class CollisionTests
     public void Collision_IsNotReported_BetweenBodiesHeldByAJointThatKeepsThemApart()
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var upper = PhysicsScene.Sphere(scene, "Upper", new Vector3(0f, 2f, 0f), 0.3f);
             upper.LogContacts(journal);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
+using Vexa.Testing.Physics;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -19,11 +20,11 @@ public class DeterminismTests
 
     private static (ulong Hash, int Bodies) RunAndHash()
     {
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Floor(scene);
             PhysicsScene.Box(scene, "Wall", new Vector3(0f, 1f, 4f), new Vector3(4f, 2f, 0.2f), tag: "Ground");
-            var limbs = PhysicsScene.Ragdoll(scene, "Enemy", new Vector3(0f, 1.5f, 0f), kinematic: false);
+            var limbs = Ragdoll.Build(scene, "Enemy", new Vector3(0f, 1.5f, 0f), kinematic: false);
             limbs[1].AddForce(new Vector3(200f, 0f, 300f));
             for (var i = 0; i < 6; i++)
             {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -13,7 +13,7 @@ public class JointTests
     {
         Rigidbody? carrier = null;
         Rigidbody? limb = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             carrier = PhysicsScene.Sphere(scene, "Carrier", new Vector3(0f, 5f, 0f), 0.1f, kinematic: kinematicCarrier, trigger: true, mass: 50f);
             carrier.UseGravity = false;
@@ -45,7 +45,7 @@ public class JointTests
     public void FixedJoint_ToTheWorld_HoldsABodyInTheAir()
     {
         Rigidbody? body = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             body = PhysicsScene.Sphere(scene, "Nailed", new Vector3(1f, 3f, 0f), 0.2f);
             body.SceneObject.AddComponent<FixedJoint>();
@@ -61,7 +61,7 @@ public class JointTests
     {
         Rigidbody? body = null;
         FixedJoint? joint = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             body = PhysicsScene.Sphere(scene, "Hanging", new Vector3(0f, 10f, 0f), 0.2f);
             joint = body.SceneObject.AddComponent<FixedJoint>();

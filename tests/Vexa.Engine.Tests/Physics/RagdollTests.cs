@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
+using Vexa.Testing.Physics;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -10,10 +11,10 @@ public class RagdollTests
     public void Ragdoll_SwitchedFromKinematicToDynamic_FallsOntoTheFloor_AndSettlesWithoutExploding()
     {
         List<Rigidbody>? limbs = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Floor(scene);
-            limbs = PhysicsScene.Ragdoll(scene, "Enemy", new Vector3(0f, 2f, 0f));
+            limbs = Ragdoll.Build(scene, "Enemy", new Vector3(0f, 2f, 0f));
         });
         world.Seconds(0.2);
         Assert.Equal(2f, limbs![0].Transform.Position.Y, 4);
@@ -38,7 +39,7 @@ public class RagdollTests
             Assert.InRange(position.Y, -0.05f, 0.9f);
             Assert.InRange(limb.Velocity.Length(), 0f, 0.5f);
             // Nested limbs must end up where the solver put them, not where their parent's move left them.
-            Assert.True(Vector3.Distance(position, limb.Binding!.Body.Position) < 1e-3f, $"{limb.SceneObject.Name} strayed from its body");
+            Assert.True(Vector3.Distance(position, limb.Binding!.SolverPosition) < 1e-3f, $"{limb.SceneObject.Name} strayed from its body");
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -21,7 +21,7 @@ public class RaycastTests
     [InlineData(Miss.TriggerWhileRaysIgnoreTriggers)]
     public void Raycast_GivesNoHit_WhenNothingCountsAlongTheRay(Miss miss)
     {
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One, trigger: miss == Miss.TriggerWhileRaysIgnoreTriggers, layer: 3);
         });
@@ -42,7 +42,7 @@ public class RaycastTests
     public void Raycast_OnABox_GivesItsSurfacePointNormalAndDistance()
     {
         BoxCollider? wall = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Box(scene, "Near", new Vector3(0f, 0f, 5f), Vector3.One, layer: 2);
             wall = PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One, layer: 1);
@@ -62,7 +62,7 @@ public class RaycastTests
     [Fact]
     public void Raycast_FromInsideABox_HitsAtDistanceZero_FacingBack()
     {
-        using var world = new TestWorld(scene => PhysicsScene.Box(scene, "Room", Vector3.Zero, new Vector3(4f)));
+        using var world = new TestHost(scene => PhysicsScene.Box(scene, "Room", Vector3.Zero, new Vector3(4f)));
         world.Frames(1);
 
         var hit = world.Scene.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f, -1, out var result);
@@ -76,7 +76,7 @@ public class RaycastTests
     public void Raycast_HitsAColliderOnARotatedScaledChild_WhereTheChildIs()
     {
         // A long thin box under a turned, scaled body: the shape must sit where the child's transform says.
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var body = scene.CreateObject("Body");
             body.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
@@ -104,7 +104,7 @@ public class RaycastTests
     public void Collider_LeavesRaysAtOnce_WhenDisabledOrDestroyed_AndIsHitAgain_WhenEnabled()
     {
         BoxCollider? wall = null;
-        using var world = new TestWorld(scene => wall = PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
+        using var world = new TestHost(scene => wall = PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 5f), Vector3.One));
         world.Frames(1);
         var physics = world.Scene.Physics;
 
@@ -119,7 +119,7 @@ public class RaycastTests
     [Fact]
     public void OverlapSphere_FindsTheCollidersItTouches_OnTheMaskedLayers_InCreationOrder()
     {
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Box(scene, "Right", new Vector3(1.2f, 0f, 0f), Vector3.One);
             PhysicsScene.Box(scene, "Left", Vector3.Zero, Vector3.One);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -11,7 +11,7 @@ public class RigidbodyTests
     public void FreezeAll_HoldsABody_UnderGravityAndAPush()
     {
         Rigidbody? body = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             body = PhysicsScene.Sphere(scene, "Stuck", new Vector3(0f, 3f, 0f), 0.2f);
             body.Constraints = RigidbodyConstraints.FreezeAll;
@@ -30,7 +30,7 @@ public class RigidbodyTests
     public void AddForce_ChangesTheVelocity_ByForceOverMassTimesOneStep(float mass)
     {
         Rigidbody? body = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             body = PhysicsScene.Sphere(scene, "Puck", Vector3.Zero, 0.2f, mass: mass);
             body.UseGravity = false;
@@ -47,7 +47,7 @@ public class RigidbodyTests
     public void BackToKinematic_StopsTheBody_AndSwitchingToDynamic_LetsItFallFromItsTransform()
     {
         Rigidbody? body = null;
-        using var world = new TestWorld(scene => body = PhysicsScene.Sphere(scene, "Box", new Vector3(0f, 10f, 0f), 0.2f, kinematic: true));
+        using var world = new TestHost(scene => body = PhysicsScene.Sphere(scene, "Box", new Vector3(0f, 10f, 0f), 0.2f, kinematic: true));
         world.Seconds(0.5);
         Assert.Equal(10f, body!.Transform.Position.Y);
 
@@ -68,7 +68,7 @@ public class RigidbodyTests
     public void MovePosition_CarriesAKinematicBodyThereInOneStep_AndThenItStops()
     {
         Rigidbody? body = null;
-        using var world = new TestWorld(scene => body = PhysicsScene.Sphere(scene, "Trolley", Vector3.Zero, 0.2f, kinematic: true));
+        using var world = new TestHost(scene => body = PhysicsScene.Sphere(scene, "Trolley", Vector3.Zero, 0.2f, kinematic: true));
         world.Frames(2);
 
         body!.MovePosition(new Vector3(0.1f, 0f, 0f));
@@ -82,7 +82,7 @@ public class RigidbodyTests
     public void NotFiniteInput_IsIgnored_WithOneWarningPerBody()
     {
         Rigidbody? body = null;
-        using var world = new TestWorld(scene => body = PhysicsScene.Sphere(scene, "Ball", new Vector3(0f, 5f, 0f), 0.2f));
+        using var world = new TestHost(scene => body = PhysicsScene.Sphere(scene, "Ball", new Vector3(0f, 5f, 0f), 0.2f));
         world.Frames(2);
 
         body!.Velocity = new Vector3(float.NaN, 0f, 0f);
@@ -91,7 +91,7 @@ public class RigidbodyTests
         body.MovePosition(new Vector3(float.NaN));
         world.Seconds(0.5);
 
-        Assert.Single(world.LogSink.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Equal(1f, body.Mass);
         var position = body.Transform.Position;
         Assert.True(float.IsFinite(position.X + position.Y + position.Z));

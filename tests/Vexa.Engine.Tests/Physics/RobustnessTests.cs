@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Physics;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -11,7 +11,7 @@ public class RobustnessTests
     public void BadContent_IsWarnedOncePerComponent_AndTheWorldKeepsStepping()
     {
         Rigidbody? faller = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var broken = PhysicsScene.Box(scene, "Broken", Vector3.Zero, new Vector3(0f, -1f, float.NaN));
             broken.Center = new Vector3(float.NaN, 0f, 0f);
@@ -24,8 +24,8 @@ public class RobustnessTests
 
         world.Seconds(1);
 
-        Assert.Equal(2, world.LogSink.Entries.Count(e => e.Level == LogLevel.Warning));
-        Assert.DoesNotContain(world.LogSink.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(2, world.Log.Entries.Count(e => e.Level == LogLevel.Warning));
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.InRange(faller!.Transform.Position.Y, -2.5f, -1.5f);
     }
 }

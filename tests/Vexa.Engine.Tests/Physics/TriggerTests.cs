@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vexa.Engine.Physics;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Physics;
 
@@ -12,7 +12,7 @@ public class TriggerTests
     {
         var journal = new Journal();
         Walker? walker = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Box(scene, "Gate", Vector3.Zero, new Vector3(2f), trigger: true).LogContacts(journal);
             var body = PhysicsScene.Sphere(scene, "Walker", new Vector3(-5f, 0f, 0f), 0.3f, kinematic: true);
@@ -45,7 +45,7 @@ public class TriggerTests
     public void Trigger_Reports_EveryPairingWithABodyOnOneSide(Pairing pairing, int expected)
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             switch (pairing)
             {
@@ -82,7 +82,7 @@ public class TriggerTests
     {
         var journal = new Journal();
         ForcedVelocity? bullet = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Box(scene, "Gate", new Vector3(0f, 0f, 3f), new Vector3(1f, 1f, 0.1f), trigger: true);
             PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 6f), new Vector3(1f, 1f, 0.1f), trigger: !solidWall, tag: "Wall");
@@ -109,7 +109,7 @@ public class TriggerTests
     public void SweptBegins_ComeInOrderAlongTheSweep_AndADestroyedBulletGetsNoLaterOne(bool firstGateDestroysBullet)
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             // Created far gate first: the order must come from the sweep, not from creation.
             var far = PhysicsScene.Box(scene, "Far", new Vector3(0f, 0f, 3.5f), new Vector3(1f, 1f, 0.1f), trigger: true);
@@ -137,7 +137,7 @@ public class TriggerTests
     {
         var journal = new Journal();
         SceneObject? intruder = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             PhysicsScene.Box(scene, "First", Vector3.Zero, new Vector3(2f), trigger: true)
                 .LogContacts(journal, (_, other) => other.SceneObject.Destroy());

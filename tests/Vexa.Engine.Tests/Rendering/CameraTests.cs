@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Rendering;
 
@@ -12,7 +12,7 @@ public class CameraTests
     [InlineData(1920, 1080, 7f, 2f, 2f)]
     public void WorldToScreenAndBack_RoundTrips(int width, int height, float x, float y, float z)
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         world.Runtime.ScreenSize = new Vector2(width, height);
         var cameraObject = world.Scene.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(-4, 3, 0.6f);
@@ -36,7 +36,7 @@ public class CameraTests
     [Fact]
     public void ScreenCorners_FollowThePointerConvention_OriginTopLeftYDown()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         world.Runtime.ScreenSize = new Vector2(540, 960);
         var cameraObject = world.Scene.CreateObject("Camera");
         cameraObject.Transform.LookAt(new Vector3(0, 0, 10));

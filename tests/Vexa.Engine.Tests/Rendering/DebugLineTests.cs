@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Rendering;
 
@@ -9,7 +9,7 @@ public class DebugLineTests
     [Fact]
     public void Lines_LastTheirTime_ThenExpire_InTheOrderTheyCame()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var rendering = world.Scene.Rendering;
         rendering.AddDebugLine(Vector3.Zero, Vector3.UnitX, Color.White);
         rendering.AddDebugLine(Vector3.Zero, Vector3.UnitY, Color.White, seconds: 1f);

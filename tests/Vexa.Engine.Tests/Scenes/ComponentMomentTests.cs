@@ -1,5 +1,6 @@
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Scenes;
 
@@ -9,7 +10,7 @@ public class ComponentMomentTests
     public void Moments_RunInOrder_CreateEnableThenFirstFrameBeforeFrames()
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene => scene.CreateObject("A").AddComponent<Recorder>().Journal = journal);
+        using var world = new TestHost(scene => scene.CreateObject("A").AddComponent<Recorder>().Journal = journal);
 
         Assert.Equal(["A:create", "A:enable"], journal);
         world.Frames(1);
@@ -24,7 +25,7 @@ public class ComponentMomentTests
     {
         var journal = new Journal();
         SceneObject? sleeper = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             sleeper = scene.CreateObject("Sleeper");
             sleeper.SetActive(false);
@@ -52,7 +53,7 @@ public class ComponentMomentTests
     {
         var journal = new Journal();
         Recorder? recorder = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             recorder = scene.CreateObject("A").AddComponent<Recorder>();
             recorder.Journal = journal;
@@ -72,7 +73,7 @@ public class ComponentMomentTests
     {
         var journal = new Journal();
         SceneObject? parent = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             parent = scene.CreateObject("P");
             var child = scene.CreateObject("C", parent);
@@ -96,7 +97,7 @@ public class ComponentMomentTests
     {
         var journal = new Journal();
         Thrower? thrower = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             thrower = scene.CreateObject("Bad").AddComponent<Thrower>();
             scene.CreateObject("Good").AddComponent<Recorder>().Journal = journal;
@@ -106,7 +107,7 @@ public class ComponentMomentTests
 
         Assert.Equal(3, thrower!.Calls);
         Assert.Equal(3, journal.Count(j => j == "Good:frame"));
-        var errors = world.LogSink.Entries.Where(e => e.Level == Vexa.Engine.Logging.LogLevel.Error).ToList();
+        var errors = world.Log.Entries.Where(e => e.Level == Vexa.Engine.Logging.LogLevel.Error).ToList();
         Assert.Equal(3, errors.Count);
         Assert.Contains("Bad (Thrower).Frame", errors[0].Text);
         Assert.Contains("at ", errors[0].Text); // the stack trace is kept
@@ -116,7 +117,7 @@ public class ComponentMomentTests
     public void ComponentAddedDuringFrame_StartsNextFrame_AndSeesNoFrameBeforeItsFirst()
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
             scene.CreateObject("Spawner").AddComponent<Spawner>().Journal = journal);
 
         world.Frames(1);
@@ -129,7 +130,7 @@ public class ComponentMomentTests
     public void PhysicsSteps_RunAtTheFixedRate_AfterTheFirstFrame()
     {
         var journal = new Journal();
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var recorder = scene.CreateObject("A").AddComponent<Recorder>();
             recorder.Journal = journal;
@@ -146,7 +147,7 @@ public class ComponentMomentTests
     [Fact]
     public void ToString_NamesObjectAndClass()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var recorder = world.Scene.CreateObject("Player").AddComponent<Recorder>();
         Assert.Equal("Player (Recorder)", recorder.ToString());
     }

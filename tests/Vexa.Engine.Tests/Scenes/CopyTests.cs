@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Scenes;
 
@@ -22,7 +23,7 @@ public class CopyTests
         gun.Number = 42;
         linked.Other = gun;
 
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var copy = world.Scene.Instantiate(gun, new Vector3(1, 2, 3), Quaternion.Identity);
 
         Assert.NotSame(gun, copy);
@@ -46,7 +47,7 @@ public class CopyTests
         var template = new SceneObject("T");
         template.AddComponent<Recorder>().Journal = journal;
 
-        using var world = new TestWorld();
+        using var world = new TestHost();
         world.Frames(2);
         Assert.Empty(journal);
         Assert.False(template.ActiveInHierarchy);
@@ -62,7 +63,7 @@ public class CopyTests
         var template = new SceneObject("T");
         template.CreateChild("Hidden").SetActive(false);
 
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var parent = world.Scene.CreateObject("Parent");
         parent.Transform.Position = new Vector3(10, 0, 0);
         parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
@@ -85,7 +86,7 @@ public class CopyTests
         original.Cache = "template cache";
         original.Fixed.Add(7);
 
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var copy = world.Scene.Instantiate(original, Vector3.Zero, Quaternion.Identity);
 
         Assert.Null(copy.Cache);

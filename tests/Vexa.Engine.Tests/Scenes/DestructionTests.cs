@@ -1,5 +1,6 @@
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Scenes;
 
@@ -11,7 +12,7 @@ public class DestructionTests
         var journal = new Journal();
         SceneObject? target = null;
         Recorder? childRecorder = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             target = scene.CreateObject("T");
             target.AddComponent<Recorder>().Journal = journal;
@@ -38,7 +39,7 @@ public class DestructionTests
     public void DelayedDestroy_HappensAtTheEndOfTheFrameInWhichTheTimeHasPassed()
     {
         SceneObject? target = null;
-        using var world = new TestWorld(scene => target = scene.CreateObject("T"));
+        using var world = new TestHost(scene => target = scene.CreateObject("T"));
 
         target!.Destroy(1f);
         world.Frames(59);
@@ -63,7 +64,7 @@ public class DestructionTests
     {
         var journal = new Journal();
         SceneObject? target = null;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             target = scene.CreateObject("T");
             target.AddComponent<Recorder>().Journal = journal;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Scenes;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Scenes;
 
@@ -9,7 +9,7 @@ public class DrawInterpolationTests
     [Fact]
     public void MotionMadeInPhysicsSteps_IsDrawnBetweenTheLastTwoSteps_InEveryFrame()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         world.Runtime.InterpolateDrawing = true;
         var mover = world.Scene.CreateObject("Mover").AddComponent<StepMover>();
         var drawn = new List<float>();
@@ -29,7 +29,7 @@ public class DrawInterpolationTests
     [Fact]
     public void ObjectMovedByAFramesCode_IsDrawnWhereItIs_AndAChildFollowsHowItsParentIsDrawn()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         world.Runtime.InterpolateDrawing = true;
         var mover = world.Scene.CreateObject("Mover").AddComponent<StepMover>();
         var child = world.Scene.CreateObject("Arm", mover.SceneObject);
@@ -47,7 +47,7 @@ public class DrawInterpolationTests
     [Fact]
     public void WithoutInterpolation_ObjectsAreDrawnWhereTheyAre()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var mover = world.Scene.CreateObject("Mover").AddComponent<StepMover>();
         world.Frames(5);
         Assert.Equal(mover.Transform.Position, mover.Transform.DrawMatrix(world.Runtime.PhysicsAlpha).Translation);
@@ -56,7 +56,7 @@ public class DrawInterpolationTests
     [Fact]
     public void NewObject_IsDrawnWhereItIs_UntilItHasBeenThroughASteps()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var fresh = world.Scene.CreateObject("Fresh");
         fresh.Transform.Position = new Vector3(3, 4, 5);
         Assert.Equal(new Vector3(3, 4, 5), fresh.Transform.DrawMatrix(0.5f).Translation);

@@ -1,5 +1,6 @@
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Scenes;
 
@@ -12,7 +13,7 @@ public class SceneLoadTests
     {
         var journal = new Journal();
         survivingCounter = 0;
-        using var world = new TestWorld(
+        using var world = new TestHost(
             scene => scene.CreateObject("Old").AddComponent<Recorder>().Journal = journal,
             scene =>
             {
@@ -39,17 +40,17 @@ public class SceneLoadTests
     [Fact]
     public void Load_OutsideTheBuild_IsRefusedWithAWarning()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         world.Runtime.Scenes.Load(3);
         world.Frames(1);
         Assert.Equal(0, world.Runtime.Scenes.ActiveIndex);
-        Assert.Contains(world.LogSink.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Warning && e.Text.Contains("build index 3"));
+        Assert.Contains(world.Log.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Warning && e.Text.Contains("build index 3"));
     }
 
     [Fact]
     public void FindFirst_SkipsInactiveObjects()
     {
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var hidden = scene.CreateObject("Hidden");
             hidden.AddComponent<Recorder>();

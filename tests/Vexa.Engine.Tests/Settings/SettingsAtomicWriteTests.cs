@@ -1,4 +1,5 @@
 using Vexa.Engine.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Settings;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Vexa.Engine.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Settings;
 

@@ -1,5 +1,6 @@
 using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Settings;
 
@@ -62,7 +63,7 @@ public sealed class SettingsWriteFailureTests : IDisposable
         store.Flush();
         Assert.Equal(1, store.WriteCount);
         Assert.False(store.IsDirty);
-        Assert.Contains(log.Sink.Entries, e => e.Level == LogLevel.Info && e.Text.Contains("written again"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Text.Contains("written again"));
 
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         File.WriteAllText(blocker, "in the way again");

@@ -4,7 +4,7 @@ namespace Vexa.Engine.Tests.Support;
 
 /// <summary>Writes every moment it receives, with its object's name, into a shared journal. Copies share the journal
 /// (it is not a collection, so copying keeps the reference). Physics steps are written only when asked for.</summary>
-internal class Recorder : Component
+internal sealed class Recorder : Component
 {
     public Journal Journal = new();
     public bool RecordSteps;

@@ -1,6 +1,6 @@
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tasks;
-using Vexa.Engine.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.Tasks;
 
@@ -13,7 +13,7 @@ public class TaskTests
     [InlineData(0f, 1)]    // even a zero wait lasts until the next frame
     public void GameSecondsWait_ResumesInTheFirstFrameAtOrPastTheTime(float seconds, int expectedFrames)
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var host = world.Scene.CreateObject("Host").AddComponent<Host>();
         var resumedAt = -1L;
         var startFrame = world.Runtime.Time.Frame;
@@ -31,7 +31,7 @@ public class TaskTests
     [Fact]
     public void RealTimeWait_UsesTheRealClock_NotTheGameClock()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var host = world.Scene.CreateObject("Host").AddComponent<Host>();
         var done = false;
         host.StartTask(Routine());
@@ -52,7 +52,7 @@ public class TaskTests
     [Fact]
     public void WhenReady_TestsAtOnce_ThenOncePerFrame()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var host = world.Scene.CreateObject("Host").AddComponent<Host>();
         var tests = 0;
         var ready = true;
@@ -75,7 +75,7 @@ public class TaskTests
     [InlineData(false)]
     public void Task_EndsWithItsObject_DeactivatedOrDestroyed(bool destroy)
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var host = world.Scene.CreateObject("Host").AddComponent<Host>();
         var steps = 0;
         var handle = host.StartTask(Forever());
@@ -105,7 +105,7 @@ public class TaskTests
     [Fact]
     public void TaskStartedByATask_RunsItsFirstPartAtOnce_AndIsResumedNextFrame()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var host = world.Scene.CreateObject("Host").AddComponent<Host>();
         var journal = new List<string>();
         host.StartTask(Outer());
@@ -132,14 +132,14 @@ public class TaskTests
     [Fact]
     public void ThrowingTask_IsLoggedAndEnds_OthersGoOn()
     {
-        using var world = new TestWorld();
+        using var world = new TestHost();
         var host = world.Scene.CreateObject("Host").AddComponent<Host>();
         var other = 0;
         host.StartTask(Broken());
         host.StartTask(Counting());
         world.Frames(3);
         Assert.Equal(3, other);
-        Assert.Single(world.LogSink.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Error);
+        Assert.Single(world.Log.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Error);
 
         static IEnumerator<Wait> Broken()
         {

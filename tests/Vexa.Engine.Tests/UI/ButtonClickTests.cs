@@ -3,6 +3,7 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.Tests.Support;
 using Vexa.Engine.UI;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.UI;
 
@@ -15,7 +16,7 @@ public class ButtonClickTests
     public void Click_HitsTheScaledButton_AndThePressNeverReachesTheLevel(int width, int height, float centreX, float centreY)
     {
         Button button = null!;
-        using var world = new TestWorld(scene => button = Ui.Button(Ui.Canvas(scene), "btnStart", new Vector2(200, 80), new Vector2(0, 100)));
+        using var world = new TestHost(scene => button = Ui.Button(Ui.Canvas(scene), "btnStart", new Vector2(200, 80), new Vector2(0, 100)));
         world.Runtime.ScreenSize = new Vector2(width, height);
         var clicks = 0;
         button.AddListener(() => clicks++);
@@ -41,7 +42,7 @@ public class ButtonClickTests
     public void PressOutsideTheScaledButton_GoesToTheLevel()
     {
         Button button = null!;
-        using var world = new TestWorld(scene => button = Ui.Button(Ui.Canvas(scene), "btnStart", new Vector2(200, 80), new Vector2(0, 100)));
+        using var world = new TestHost(scene => button = Ui.Button(Ui.Canvas(scene), "btnStart", new Vector2(200, 80), new Vector2(0, 100)));
         world.Runtime.ScreenSize = new Vector2(1080, 1920);
         var clicks = 0;
         button.AddListener(() => clicks++);
@@ -62,7 +63,7 @@ public class ButtonClickTests
     public void PressOnAButton_MovedOffAndReleased_DoesNotClick()
     {
         Button button = null!;
-        using var world = new TestWorld(scene => button = Ui.Button(Ui.Canvas(scene), "btnNext", new Vector2(200, 80)));
+        using var world = new TestHost(scene => button = Ui.Button(Ui.Canvas(scene), "btnNext", new Vector2(200, 80)));
         var clicks = 0;
         button.AddListener(() => clicks++);
         var pointer = world.Runtime.Pointer;
@@ -83,7 +84,7 @@ public class ButtonClickTests
     public void PressThatStartsOffAButton_AndIsReleasedOnIt_DoesNotClick()
     {
         Button button = null!;
-        using var world = new TestWorld(scene => button = Ui.Button(Ui.Canvas(scene), "btnNext", new Vector2(200, 80)));
+        using var world = new TestHost(scene => button = Ui.Button(Ui.Canvas(scene), "btnNext", new Vector2(200, 80)));
         var clicks = 0;
         button.AddListener(() => clicks++);
         var pointer = world.Runtime.Pointer;
@@ -104,7 +105,7 @@ public class ButtonClickTests
     {
         Button below = null!;
         Button above = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var canvas = Ui.Canvas(scene);
             below = Ui.Button(canvas, "Below", new Vector2(300, 300));
@@ -125,7 +126,7 @@ public class ButtonClickTests
     public void Listeners_AddedTwiceRunTwice_RemoveAllClearsThem()
     {
         Button button = null!;
-        using var world = new TestWorld(scene => button = Ui.Button(Ui.Canvas(scene), "btnBuy", new Vector2(200, 80)));
+        using var world = new TestHost(scene => button = Ui.Button(Ui.Canvas(scene), "btnBuy", new Vector2(200, 80)));
         var clicks = 0;
         void Count() => clicks++;
         button.AddListener(Count);
@@ -149,7 +150,7 @@ public class ButtonClickTests
     public void Listener_ThatThrowsOrClearsTheListeners_LetsTheOthersOfThatClickRun()
     {
         Button button = null!;
-        using var world = new TestWorld(scene => button = Ui.Button(Ui.Canvas(scene), "btnBuy", new Vector2(200, 80)));
+        using var world = new TestHost(scene => button = Ui.Button(Ui.Canvas(scene), "btnBuy", new Vector2(200, 80)));
         var journal = new Journal();
         button.AddListener(() => throw new InvalidOperationException("broken shop entry"));
         button.AddListener(() =>
@@ -164,7 +165,7 @@ public class ButtonClickTests
         Tap(world, new Vector2(270, 480));
 
         Assert.Equal(["buy", "last", "select"], journal);
-        Assert.Single(world.LogSink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("broken shop entry", StringComparison.Ordinal));
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("broken shop entry", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -172,7 +173,7 @@ public class ButtonClickTests
     {
         Button button = null!;
         var journal = new Journal();
-        using var world = new TestWorld(
+        using var world = new TestHost(
             scene =>
             {
                 button = Ui.Button(Ui.Canvas(scene), "btnRetry", new Vector2(200, 80));
@@ -202,7 +203,7 @@ public class ButtonClickTests
         template.AddComponent<UiRect>();
         var original = template.AddComponent<Button>();
         original.AddListener(() => { });
-        using var world = new TestWorld();
+        using var world = new TestHost();
 
         var copy = world.Scene.Instantiate(original, Vector3.Zero, Quaternion.Identity);
 
@@ -210,7 +211,7 @@ public class ButtonClickTests
         Assert.Equal(1, original.ListenerCount);
     }
 
-    private static void Tap(TestWorld world, Vector2 at)
+    private static void Tap(TestHost world, Vector2 at)
     {
         world.Runtime.Pointer.SetRaw(at, held: true);
         world.Frames(1);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Tests.Support;
 using Vexa.Engine.UI;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.UI;
 
@@ -10,7 +10,7 @@ public class UiDrawListTests
     [Fact]
     public void DrawList_FollowsTheHierarchy_DepthFirst_AndSkipsWhatIsHidden()
     {
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var canvas = Ui.Canvas(scene);
             var panel = Ui.Element(canvas, "Panel", new Vector2(300, 300)).SceneObject;
@@ -37,7 +37,7 @@ public class UiDrawListTests
     public void PressedButton_IsDrawnShrunkAndTinted_WithWhatItHolds()
     {
         Button button = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             button = Ui.Button(Ui.Canvas(scene), "btnStart", new Vector2(200, 100));
             Ui.Element(button.SceneObject, "Label", new Vector2(100, 50)).SceneObject.AddComponent<Text>();

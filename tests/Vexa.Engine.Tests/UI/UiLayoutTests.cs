@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Scenes;
-using Vexa.Engine.Tests.Support;
 using Vexa.Engine.UI;
+using Vexa.Testing;
 
 namespace Vexa.Engine.Tests.UI;
 
@@ -15,7 +15,7 @@ public class UiLayoutTests
     public void TopLeftAnchoredElement_StaysAtTheTopLeft_WhateverTheWindowsShape(int width, int height)
     {
         UiRect money = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
             money = Ui.Element(Ui.Canvas(scene), "txtMoney", new Vector2(100, 50), new Vector2(10, 10), anchor: Vector2.Zero, pivot: Vector2.Zero));
         world.Frames(1);
 
@@ -32,7 +32,7 @@ public class UiLayoutTests
     public void CentredElement_StaysCentred_AndScalesWithTheSmallerRatio(int width, int height)
     {
         UiRect panel = null!;
-        using var world = new TestWorld(scene => panel = Ui.Element(Ui.Canvas(scene), "PnlWin", new Vector2(400, 300)));
+        using var world = new TestHost(scene => panel = Ui.Element(Ui.Canvas(scene), "PnlWin", new Vector2(400, 300)));
         world.Runtime.ScreenSize = new Vector2(width, height);
 
         world.Frames(1);
@@ -46,7 +46,7 @@ public class UiLayoutTests
     public void StretchedBar_SpansTheScreenWidth_LessItsMargins()
     {
         UiRect bar = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             bar = Ui.Element(Ui.Canvas(scene), "Progress", new Vector2(-40, 60), new Vector2(0, 20), pivot: new Vector2(0.5f, 0));
             bar.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
@@ -63,7 +63,7 @@ public class UiLayoutTests
     public void ChildRect_IsPlacedInsideItsParentsRect()
     {
         UiRect coin = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var panel = Ui.Element(Ui.Canvas(scene), "PnlWin", new Vector2(400, 300), new Vector2(0, -100));
             coin = Ui.Element(panel.SceneObject, "coin", new Vector2(50, 50), new Vector2(-10, 10), anchor: new Vector2(1, 0), pivot: new Vector2(1, 0));
@@ -81,7 +81,7 @@ public class UiLayoutTests
     {
         UiRect marker = null!;
         UiRect untouched = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             var canvas = Ui.Canvas(scene);
             marker = Ui.Element(canvas, "Aim", new Vector2(40, 40), new Vector2(-20, -20), anchor: Vector2.One, pivot: Vector2.One);
@@ -110,7 +110,7 @@ public class UiLayoutTests
         template.AddComponent<UiRect>().AnchoredPosition = new Vector2(200, 200);
         template.AddComponent<Image>();
         SceneObject canvas = null!;
-        using var world = new TestWorld(scene => canvas = Ui.Canvas(scene));
+        using var world = new TestHost(scene => canvas = Ui.Canvas(scene));
         world.Runtime.ScreenSize = new Vector2(1080, 1920);
         world.Frames(1);
 
@@ -125,7 +125,7 @@ public class UiLayoutTests
     public void PanelHiddenAtTheStart_IsInPlaceTheFrameItIsShown()
     {
         UiRect popup = null!;
-        using var world = new TestWorld(scene =>
+        using var world = new TestHost(scene =>
         {
             popup = Ui.Element(Ui.Canvas(scene), "PnlBullet", new Vector2(100, 100), new Vector2(0, -200));
             popup.SceneObject.SetActive(false);
@@ -142,7 +142,7 @@ public class UiLayoutTests
     public void ElementMadeByCode_KeepsItsTransform_UntilAskedToSnapToItsAnchors()
     {
         SceneObject canvas = null!;
-        using var world = new TestWorld(scene => canvas = Ui.Canvas(scene));
+        using var world = new TestHost(scene => canvas = Ui.Canvas(scene));
         world.Frames(1);
         var made = Ui.Element(canvas, "Made", new Vector2(10, 10), new Vector2(100, 0));
         world.Frames(1);

@@ -2,13 +2,15 @@ using System.Numerics;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
 using Vexa.Game.App;
-using Vexa.Game.Tests.Support;
 using Vexa.Game.UI;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.App;
 
 public class ComboTests
 {
+    private static readonly string[] WowNames = ["WOW", "AMAZING", "AWESOME"];
+
     /// <summary>Deaths at the given times (seconds from the first); the expected message kinds, in order.</summary>
     [Theory]
     [InlineData(new[] { 0.0, 1.9 }, new[] { 0 })]
@@ -20,19 +22,19 @@ public class ComboTests
     public void Deaths_ShowComboMessagesOnlyInsideTheWindowOpenedByTheFirst(double[] deaths, int[] expectedKinds)
     {
         using var world = ComboWorld();
-        world.Model.CountEnemy = 20;
+        world.Game.Model.CountEnemy = 20;
         var elapsed = 0.0;
         foreach (var at in deaths)
         {
             world.Seconds(at - elapsed);
             elapsed = at;
-            world.Model.CountEnemy--;
+            world.Game.Model.CountEnemy--;
         }
         world.Frames(1);
 
         var kinds = Messages(world).Select(m => m.num).ToArray();
         Assert.Equal(expectedKinds, kinds);
-        Assert.Equal(expectedKinds.Length, world.Lines.Count(l => l == "WOW!, Model (VexaModel)"));
+        Assert.Equal(expectedKinds.Length, world.Log.Texts.Count(l => l == "WOW!, Model (VexaModel)"));
     }
 
     [Fact]
@@ -40,7 +42,7 @@ public class ComboTests
     {
         using var world = ComboWorld();
         for (var i = 1; i <= 5; i++)
-            world.Model.CountEnemy = i;
+            world.Game.Model.CountEnemy = i;
         world.Frames(1);
         Assert.Empty(Messages(world));
     }
@@ -49,18 +51,18 @@ public class ComboTests
     public void ComboMessage_AppearsAtTheLastEnemysScreenPosition_WithItsPicture()
     {
         using var world = ComboWorld();
-        world.Model.CountEnemy = 5;
-        world.Model.CountEnemy--;
+        world.Game.Model.CountEnemy = 5;
+        world.Game.Model.CountEnemy--;
         var where = new Vector3(4, 1, 1);
-        world.Model.LastEnemyPos = where;
-        world.Model.CountEnemy--;
+        world.Game.Model.LastEnemyPos = where;
+        world.Game.Model.CountEnemy--;
         world.Frames(1);
 
         var message = Assert.Single(Messages(world));
-        var expected = world.Camera.WorldToScreenPoint(where);
+        var expected = world.Game.Camera.WorldToScreenPoint(where);
         Assert.Equal(expected.X, message.Transform.Position.X, 2);
         Assert.Equal(expected.Y, message.Transform.Position.Y, 2);
-        Assert.Same(world.Canvas, message.SceneObject.Parent);
+        Assert.Same(world.Game.Canvas, message.SceneObject.Parent);
         Assert.True(message.SceneObject.FindDescendant("WOW")!.ActiveSelf);
         Assert.False(message.SceneObject.FindDescendant("AMAZING")!.ActiveSelf);
     }
@@ -72,9 +74,9 @@ public class ComboTests
     [InlineData((WowMessage)9, "WOW")]
     public void Captions(WowMessage kind, string caption) => Assert.Equal(caption, kind.GetDescription());
 
-    private static GameWorld ComboWorld()
+    private static TestHost ComboWorld()
     {
-        var world = new GameWorld((w, _) => w.View.wowEffect = WowTemplate());
+        var world = TestHost.ForGame((w, _) => w.Game.View.wowEffect = WowTemplate());
         world.Frames(1);
         return world;
     }
@@ -83,7 +85,7 @@ public class ComboTests
     {
         var template = new SceneObject("Wow");
         var message = template.AddComponent<MessageToUI>();
-        message.images = new[] { "WOW", "AMAZING", "AWESOME" }.Select(name =>
+        message.images = WowNames.Select(name =>
         {
             var picture = template.CreateChild(name);
             picture.SetActive(false);
@@ -92,10 +94,10 @@ public class ComboTests
         return template;
     }
 
-    private static List<MessageToUI> Messages(GameWorld world)
+    private static List<MessageToUI> Messages(TestHost world)
     {
         var found = new List<MessageToUI>();
-        world.Canvas.GetComponentsInChildren(found, includeInactive: true);
+        world.Game.Canvas.GetComponentsInChildren(found, includeInactive: true);
         return found;
     }
 }

@@ -1,6 +1,6 @@
 using Vexa.Engine.Logging;
 using Vexa.Game.App;
-using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.App;
 
@@ -71,9 +71,9 @@ public class GameManagerTests
     [InlineData(MsgType.Warning, LogLevel.Warning)]
     public void Notify_WritesMessageCommaObject_AtItsLevel(MsgType kind, LogLevel level)
     {
-        using var world = new GameWorld();
-        GameManager.Notify("On place", world.Controller, kind);
-        var entry = world.LogSink.Entries[^1];
+        using var world = TestHost.ForGame();
+        GameManager.Notify("On place", world.Game.Controller, kind);
+        var entry = world.Log.Entries[^1];
         Assert.Equal("On place, Controller (VexaController)", entry.Text);
         Assert.Equal(level, entry.Level);
     }
@@ -81,13 +81,13 @@ public class GameManagerTests
     [Fact]
     public void Notify_WithAnEmptyObject_EndsInCommaSpace_AndAnUnknownKindWritesNothing()
     {
-        using var world = new GameWorld();
+        using var world = TestHost.ForGame();
         world.Frames(1);
-        world.LogSink.Clear();
+        world.Log.Clear();
         GameManager.Notify("Oops!", null, MsgType.Default);
-        world.Model.SceneObject.Destroy();
-        GameManager.Notify("Gone", world.Model, MsgType.Default);
-        GameManager.Notify("Hidden", world.Model, (MsgType)7);
-        Assert.Equal(["Oops!, ", "Gone, "], world.LogSink.Texts);
+        world.Game.Model.SceneObject.Destroy();
+        GameManager.Notify("Gone", world.Game.Model, MsgType.Default);
+        GameManager.Notify("Hidden", world.Game.Model, (MsgType)7);
+        Assert.Equal(["Oops!, ", "Gone, "], world.Log.Texts);
     }
 }

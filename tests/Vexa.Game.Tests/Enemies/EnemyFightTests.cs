@@ -1,7 +1,7 @@
 using Vexa.Engine.Physics;
-using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Enemies;
 
@@ -58,10 +58,10 @@ public class EnemyFightTests
         other.Tag = "Ground";
         var collider = other.AddComponent<BoxCollider>();
 
-        Contacts.TriggerBegin(enemy.SceneObject, collider);
+        TestHost.TriggerBegin(enemy.SceneObject, collider);
         level.World.Seconds(1);
 
-        Assert.DoesNotContain(level.World.Lines, l => l.Contains("is fighting now", StringComparison.Ordinal));
+        Assert.DoesNotContain(level.World.Log.Texts, l => l.Contains("is fighting now", StringComparison.Ordinal));
         Assert.Equal(10, level.Player.Health);
     }
 }

@@ -8,6 +8,9 @@ namespace Vexa.Game.Tests.Enemies;
 
 public class EnemyFrightAndWalkTests
 {
+    /// <summary>The values of the "Random" parameter an enemy draws.</summary>
+    private static readonly int[] StandVariants = [1, 2];
+
     [Fact]
     public void FirstFrame_CopiesTheStartingValues_StandsAndCountsIntoTheWave()
     {
@@ -16,9 +19,9 @@ public class EnemyFrightAndWalkTests
 
         var enemy = level.Enemy(1, 0);
         Assert.Equal((3, 2.5f, 4), (enemy.Health, enemy.Speed, enemy.Damage));
-        Assert.Equal(2, level.World.Model.CountEnemy);
+        Assert.Equal(2, level.World.Game.Model.CountEnemy);
         var animator = WaveLevelFixture.AnimatorOf(enemy);
-        Assert.Contains(animator.GetInteger("Random"), new[] { 1, 2 });
+        Assert.Contains(animator.GetInteger("Random"), StandVariants);
         Assert.True(animator.GetTrigger("Stand"));
         Assert.True(animator.Enabled);
         Assert.All(enemy.rigidbodies, body => Assert.True(body.IsKinematic));
@@ -50,7 +53,7 @@ public class EnemyFrightAndWalkTests
             var delay = startedAt - shotAt;
             Assert.InRange(delay, 0.5, 2.0 + 1.0 / 60);
             Assert.True(WaveLevelFixture.AnimatorOf(enemy).GetTrigger("Walk"));
-            Assert.Contains(WaveLevelFixture.AnimatorOf(enemy).GetInteger("Random"), new[] { 1, 2 });
+            Assert.Contains(WaveLevelFixture.AnimatorOf(enemy).GetInteger("Random"), StandVariants);
         }
         Assert.True(walkStarts.Distinct().Count() > 1, "each enemy draws its own delay");
     }
@@ -64,7 +67,7 @@ public class EnemyFrightAndWalkTests
         level.World.Seconds(2.1);
 
         var variants = level.Enemies[0].Select(e => WaveLevelFixture.AnimatorOf(e).GetInteger("Random")).ToArray();
-        Assert.All(variants, v => Assert.Contains(v, new[] { 1, 2 }));
+        Assert.All(variants, v => Assert.Contains(v, StandVariants));
         var share = variants.Count(v => v == 2) / (double)variants.Length;
         Assert.InRange(share, 0.5, 0.72);
     }
@@ -78,8 +81,8 @@ public class EnemyFrightAndWalkTests
 
         GameManager.CallFirstShot();
 
-        var mark = Assert.Single(level.World.Canvas.Transform.Children, c => c.SceneObject.Name == "Attention");
-        var expected = level.World.Camera.WorldToScreenPoint(enemy.pointForAttention!.Transform.Position);
+        var mark = Assert.Single(level.World.Game.Canvas.Transform.Children, c => c.SceneObject.Name == "Attention");
+        var expected = level.World.Game.Camera.WorldToScreenPoint(enemy.pointForAttention!.Transform.Position);
         Assert.Equal(expected.X, mark.Position.X, 2);
         Assert.Equal(expected.Y, mark.Position.Y, 2);
         Assert.Equal(Quaternion.Identity, mark.Rotation);
@@ -142,8 +145,8 @@ public class EnemyFrightAndWalkTests
         GameManager.CallFirstShot();
         level.World.Seconds(2.5);
 
-        Assert.Equal(1, level.World.Model.CountEnemy);
-        Assert.Equal(0, level.World.Lines.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal)));
+        Assert.Equal(1, level.World.Game.Model.CountEnemy);
+        Assert.Equal(0, level.World.Log.Texts.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal)));
         Assert.False(enemy.CanMove);
         Assert.Equal(where, enemy.Transform.Position);
     }

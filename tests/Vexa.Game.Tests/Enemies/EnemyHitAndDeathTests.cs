@@ -1,7 +1,5 @@
-using System.Numerics;
 using Vexa.Engine.Scenes;
 using Vexa.Game.App;
-using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
 using Vexa.Game.UI;
 
@@ -19,7 +17,7 @@ public class EnemyHitAndDeathTests
         enemy.SetDamage(99);
 
         Assert.Equal(-96, enemy.Health);
-        Assert.Contains("Set 99 damage Enemy 1.1, Enemy 1.1 (EnemyController)", level.World.Lines);
+        Assert.Contains("Set 99 damage Enemy 1.1, Enemy 1.1 (EnemyController)", level.World.Log.Texts);
     }
 
     [Fact]
@@ -57,9 +55,9 @@ public class EnemyHitAndDeathTests
         WaveLevelFixture.Wound(enemy);
 
         Assert.Equal(["hit"], audio.Played);
-        Assert.Equal(2, level.World.Model.CountEnemy);
+        Assert.Equal(2, level.World.Game.Model.CountEnemy);
         Assert.True(enemy.rigidbodies[0].IsKinematic);
-        Assert.DoesNotContain(level.World.Lines, l => l.Contains("has been die", StringComparison.Ordinal));
+        Assert.DoesNotContain(level.World.Log.Texts, l => l.Contains("has been die", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -81,9 +79,9 @@ public class EnemyHitAndDeathTests
         Assert.All(enemy.rigidbodies, body => Assert.False(body.IsKinematic));
         Assert.False(enemy.CanMove);
         Assert.Equal(1, level.Count("Enemy Enemy 1.1 has been die, Enemy 1.1 (EnemyController)"));
-        Assert.Equal(7, level.World.Model.CurrentMoney);
-        Assert.Equal((Vec3)where, level.World.Model.LastEnemyPos);
-        Assert.Equal(1, level.World.Model.CountEnemy);
+        Assert.Equal(7, level.World.Game.Model.CurrentMoney);
+        Assert.Equal((Vec3)where, level.World.Game.Model.LastEnemyPos);
+        Assert.Equal(1, level.World.Game.Model.CountEnemy);
         var coin = Assert.Single(CanvasChildren<MoveMoneyToProgress>(level));
         Assert.Equal((Vec3)where, coin.from);
         Assert.Same(enemy.hitMaterial, enemy.smr[0].Materials);
@@ -102,11 +100,11 @@ public class EnemyHitAndDeathTests
         WaveLevelFixture.Kill(second);
 
         var combo = Assert.Single(CanvasChildren<MessageToUI>(level));
-        var expected = level.World.Camera.WorldToScreenPoint(second.Transform.Position);
+        var expected = level.World.Game.Camera.WorldToScreenPoint(second.Transform.Position);
         Assert.Equal(expected.X, combo.Transform.Position.X, 2);
         Assert.Equal(expected.Y, combo.Transform.Position.Y, 2);
-        Assert.Equal(2, level.World.Model.CurrentMoney);
-        Assert.Equal(0, level.World.Model.CountEnemy);
+        Assert.Equal(2, level.World.Game.Model.CurrentMoney);
+        Assert.Equal(0, level.World.Game.Model.CountEnemy);
         // The only wave was the last: its close shows the bonus circle.
         Assert.True(level.BonusCircle.ActiveSelf);
     }
@@ -140,14 +138,14 @@ public class EnemyHitAndDeathTests
 
         WaveLevelFixture.Kill(enemy);
 
-        Assert.Equal(2, level.World.Model.CurrentMoney);
+        Assert.Equal(2, level.World.Game.Model.CurrentMoney);
         Assert.Equal("Double Coin", Assert.Single(CanvasChildren<MoveMoneyToProgress>(level)).SceneObject.Name);
     }
 
     private static List<T> CanvasChildren<T>(WaveLevelFixture level) where T : class
     {
         var found = new List<T>();
-        foreach (var child in level.World.Canvas.Transform.Children)
+        foreach (var child in level.World.Game.Canvas.Transform.Children)
         {
             if (child.SceneObject.GetComponent<T>() is { } component && !child.SceneObject.IsDestroyed)
                 found.Add(component);

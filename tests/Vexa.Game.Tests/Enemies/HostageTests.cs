@@ -1,8 +1,8 @@
 using Vexa.Engine.Physics;
-using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Enemies;
 
@@ -27,13 +27,13 @@ public class HostageTests
     {
         using var level = WaveLevelFixture.Create(new WaveLevelOptions { HostageWave = 1, HostagePose = AnimStartGirl.Cry });
         level.Hostage!.animator = null;
-        var lines = level.World.LogSink.Entries.Count;
+        var lines = level.World.Log.Entries.Count;
 
         level.StartFirstWave();
         GameManager.CallFirstShot();
         level.Hostage.SetAnimTrigger("Done");
 
-        Assert.DoesNotContain(level.World.LogSink.Entries.Skip(lines), e => e.Level != Engine.Logging.LogLevel.Info);
+        Assert.DoesNotContain(level.World.Log.Entries.Skip(lines), e => e.Level != Engine.Logging.LogLevel.Info);
     }
 
     [Fact]
@@ -48,12 +48,12 @@ public class HostageTests
         Assert.True(animator.GetTrigger("Fear"));
 
         var limb = level.Enemy(1, 0).rigidbodies[0].SceneObject.GetComponent<Collider>()!;
-        Contacts.TriggerBegin(girl.SceneObject, limb);
+        TestHost.TriggerBegin(girl.SceneObject, limb);
         Assert.False(animator.GetTrigger("Die"));
 
         var bullet = level.World.Scene.CreateObject("Bullet");
         bullet.Tag = "Bullet";
-        Contacts.TriggerBegin(girl.SceneObject, bullet.AddComponent<SphereCollider>());
+        TestHost.TriggerBegin(girl.SceneObject, bullet.AddComponent<SphereCollider>());
         Assert.True(animator.GetTrigger("Die"));
     }
 

@@ -124,7 +124,7 @@ public class LevelRunTests
         Assert.Equal(firstWins ? ProgressionStatus.Complete : ProgressionStatus.Fail, end.Status);
         Assert.Equal([firstWins ? "win" : "lose"], f.Audio.Played.Where(s => s is "win" or "lose"));
         var second = secondWins ? "Win" : "Lose";
-        var warning = Assert.Single(f.World.LogSink.Entries, e => e.Text.StartsWith("The level run has already ended", StringComparison.Ordinal));
+        var warning = Assert.Single(f.World.Log.Entries, e => e.Text.StartsWith("The level run has already ended", StringComparison.Ordinal));
         Assert.Equal($"The level run has already ended; {second} changes nothing, Controller (VexaController)", warning.Text);
         Assert.Equal(LogLevel.Warning, warning.Level);
     }

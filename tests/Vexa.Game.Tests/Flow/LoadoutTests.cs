@@ -24,7 +24,7 @@ public class LoadoutTests
         Assert.Equal(bought, f.Player.HaveBlasters.ContainsKey(1));
         Assert.Equal(bought ? 1 : 0, f.Player.Blaster!.ID);
         Assert.Equal(bought, held!.IsDestroyed);
-        Assert.Contains(bought ? "Buy is succesful!, Controller (VexaController)" : "No money!, Controller (VexaController)", f.World.Lines);
+        Assert.Contains(bought ? "Buy is succesful!, Controller (VexaController)" : "No money!, Controller (VexaController)", f.World.Log.Texts);
     }
 
     [Theory]
@@ -82,9 +82,9 @@ public class LoadoutTests
         Assert.True(MathF.Abs(Quaternion.Dot(quarterTurn, fresh.Transform.Rotation)) > 0.9999f);
         Assert.False(fresh.canMove);
         Assert.True(f.Player.animator.GetBool("HideBlaster"));
-        Assert.Contains("Select blaster with ID 0, Controller (VexaController)", f.World.Lines);
+        Assert.Contains("Select blaster with ID 0, Controller (VexaController)", f.World.Log.Texts);
         f.World.Frames(1);
-        Assert.Contains(f.World.Lines, l => l.StartsWith("Blaster Blaster0 has been destroy", StringComparison.Ordinal));
+        Assert.Contains(f.World.Log.Texts, l => l.StartsWith("Blaster Blaster0 has been destroy", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class LoadoutTests
         Assert.True(old.IsDestroyed);
         Assert.True(f.Player.Blaster.IsMissing());
         Assert.Same(f.Bullets[0], f.Player.Bullet);
-        Assert.Contains("Select bullet with ID 42, Controller (VexaController)", f.World.Lines);
+        Assert.Contains("Select bullet with ID 42, Controller (VexaController)", f.World.Log.Texts);
     }
 
     [Fact]

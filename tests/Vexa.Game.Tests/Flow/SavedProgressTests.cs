@@ -170,6 +170,6 @@ public class SavedProgressTests
         Assert.Equal(0, settings.GetInt("Level", -1));
         Assert.Equal(0, f.Model.Level);
         Assert.Equal("Level0", f.Analytics.Events[^1].Progression);
-        Assert.Contains(f.World.LogSink.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith($"Saved level {saved} is not a scene of this build", StringComparison.Ordinal));
+        Assert.Contains(f.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.StartsWith($"Saved level {saved} is not a scene of this build", StringComparison.Ordinal));
     }
 }

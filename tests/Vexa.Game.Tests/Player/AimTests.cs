@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
-using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Player;
 using Vexa.Game.Tests.Support;
@@ -24,7 +23,7 @@ public class AimTests
     public void Ray_FindsOnlyColliders_OnTheMasksLayers_Within1000Units(float distance, int layer, int mask, bool hits)
     {
         using var rig = new PlayerRig(new PlayerRigOptions { Wall = false, Floor = false });
-        var camera = rig.World.Camera;
+        var camera = rig.World.Game.Camera;
         var ahead = camera.Transform.Forward;
         rig.AddBox("Target", camera.Transform.Position + ahead * (distance + 5f), new Vector3(10, 10, 10), layer: layer);
         rig.Frames(1);
@@ -47,7 +46,7 @@ public class AimTests
         rig.HoldAt(new Vector2(270, 5));
         rig.Frames(1);
 
-        Assert.Equal(Vec3.zero, RaycastManager.GetPoint(rig.World.Camera, ~0));
+        Assert.Equal(Vec3.zero, RaycastManager.GetPoint(rig.World.Game.Camera, ~0));
     }
 
     [Fact]
@@ -56,7 +55,7 @@ public class AimTests
         using var rig = new PlayerRig();
         rig.HoldAt(new Vector2(300, 500));
         rig.Frames(1);
-        var camera = rig.World.Camera;
+        var camera = rig.World.Game.Camera;
 
         var underPointer = RaycastManager.GetPoint(camera, ~0);
         var shifted = RaycastManager.GetPoint(camera, ~0, new Vec3(999, 999, 0), new Vec3(30, 20, 999));
@@ -74,7 +73,7 @@ public class AimTests
         using var rig = new PlayerRig();
         rig.HoldAt(Centre);
         rig.Frames(1);
-        var camera = rig.World.Camera;
+        var camera = rig.World.Game.Camera;
         var lines = rig.Scene.Rendering.DebugLines;
 
         RaycastManager.GetPoint(camera, ~0);
@@ -95,7 +94,7 @@ public class AimTests
     {
         using var rig = new PlayerRig();
         rig.Frames(1);
-        var camera = rig.World.Camera;
+        var camera = rig.World.Game.Camera;
         camera.SceneObject.Destroy();
 
         Assert.Equal(Vec3.zero, RaycastManager.GetPoint(camera, ~0, new Vec3(Centre.X, Centre.Y, 0)));
@@ -112,20 +111,20 @@ public class AimTests
         MoveAim marker = null!;
         using var rig = new PlayerRig(build: (r, _) => marker = AddMarker(r, speed));
         rig.Frames(2);
-        Assert.Equal(new Vec3(7, 8, 0), rig.World.Model.Scope);
+        Assert.Equal(new Vec3(7, 8, 0), rig.World.Game.Model.Scope);
 
         rig.HoldAt(new Vector2(100, 300));
         foreach (var y in ys)
         {
             rig.Frames(1);
             Assert.Equal(new Vec3(100, y, 0), (Vec3)marker.Transform.Position);
-            Assert.Equal(new Vec3(100, 300, 0), rig.World.Model.Scope);
+            Assert.Equal(new Vec3(100, 300, 0), rig.World.Game.Model.Scope);
         }
 
         rig.Release();
         rig.Frames(3);
         Assert.Equal(new Vec3(100, ys[^1], 0), (Vec3)marker.Transform.Position);
-        Assert.Equal(new Vec3(100, 300, 0), rig.World.Model.Scope);
+        Assert.Equal(new Vec3(100, 300, 0), rig.World.Game.Model.Scope);
     }
 
     [Fact]
@@ -138,12 +137,12 @@ public class AimTests
         rig.Frames(10);
 
         Assert.Equal(new Vec3(100, 100, 0), (Vec3)marker.Transform.Position);
-        Assert.Equal(new Vec3(7, 8, 0), rig.World.Model.Scope);
+        Assert.Equal(new Vec3(7, 8, 0), rig.World.Game.Model.Scope);
     }
 
     private static MoveAim AddMarker(PlayerRig rig, float speed)
     {
-        var marker = rig.Scene.CreateObject("Aim", rig.World.Canvas);
+        var marker = rig.Scene.CreateObject("Aim", rig.World.Game.Canvas);
         marker.Transform.Position = new Vector3(100, 100, 0);
         var aim = marker.AddComponent<MoveAim>();
         aim.speed = speed;

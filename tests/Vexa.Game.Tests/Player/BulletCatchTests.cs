@@ -48,7 +48,7 @@ public class BulletCatchTests
         var dies = healthAfter[^1] <= 0;
         Assert.Equal(doubled ? 2 : 1, enemy.Enemy.GetMoney);
         Assert.Same(doubled ? enemy.Enemy.x2EffectMoney : enemy.Coin, enemy.Enemy.effectMoney);
-        Assert.Equal(dies ? (doubled ? 2 : 1) : 0, rig.World.Model.CurrentMoney);
+        Assert.Equal(dies ? (doubled ? 2 : 1) : 0, rig.World.Game.Model.CurrentMoney);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class BulletCatchTests
         rig.Frames(2);
 
         Assert.Equal(0, enemy.Enemy.Health);
-        Assert.DoesNotContain(rig.World.Lines, line => line.StartsWith("Set ", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.World.Log.Texts, line => line.StartsWith("Set ", StringComparison.Ordinal));
         Assert.True(rootBody.Velocity.X > 0.5f && rootBody.Velocity.Y > 0.5f, $"not pushed forward and up: {rootBody.Velocity}");
         var stuck = enemy.Torso.SceneObject.FindDescendant("Stuck");
         Assert.NotNull(stuck);
@@ -162,7 +162,7 @@ public class BulletCatchTests
 
         rig.Seconds(2.5);
 
-        Assert.Single(rig.World.LogSink.Entries, e => e.Text.StartsWith("Don't found enemy", StringComparison.Ordinal)
+        Assert.Single(rig.World.Log.Entries, e => e.Text.StartsWith("Don't found enemy", StringComparison.Ordinal)
             && e.Level == Vexa.Engine.Logging.LogLevel.Warning);
         Assert.Equal(1, enemy.Enemy.Health);
         Assert.Same(rig.Wall, bullet.SceneObject.Parent);

@@ -20,7 +20,7 @@ public class BulletFlightTests
         rig.Seconds(2.5);
 
         Assert.Equal(1, stops);
-        Assert.False(rig.World.Model.IsWin);
+        Assert.False(rig.World.Game.Model.IsWin);
         Assert.Same(rig.Wall, bullet.SceneObject.Parent);
     }
 

@@ -64,10 +64,10 @@ public class PlayerTests
 
         rig.Frames(3);
 
-        Assert.Same(rig.Player, rig.World.Controller.Player);
-        Assert.Same(rig.Player.GetComponent<PlayerView>(), rig.World.View.Player);
+        Assert.Same(rig.Player, rig.World.Game.Controller.Player);
+        Assert.Same(rig.Player.GetComponent<PlayerView>(), rig.World.Game.View.Player);
         Assert.Equal(7, rig.Player.Health);
-        Assert.Single(rig.World.Lines, line => line == "Player is add in controller, Player (PlayerController)");
+        Assert.Single(rig.World.Log.Texts, line => line == "Player is add in controller, Player (PlayerController)");
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class PlayerTests
         {
             circle = scene.CreateObject("Bonus circle");
             circle.Transform.Position = new Vector3(6, -3, 4);
-            r.World.View.bonusCircle = circle;
+            r.World.Game.View.bonusCircle = circle;
             r.Player.Transform.Position = new Vector3(0, 0.7f, 0);
         });
         rig.Frames(3);
@@ -102,11 +102,11 @@ public class PlayerTests
         rig.Frames(3);
         var stops = 0;
         GameManager.OnStopped += () => stops++;
-        Assert.Null(rig.World.Model.Player);
+        Assert.Null(rig.World.Game.Model.Player);
 
         rig.Player.SetDamage(1);
         Assert.Equal(2, rig.Player.Health);
-        Assert.Same(rig.Player, rig.World.Model.Player);
+        Assert.Same(rig.Player, rig.World.Game.Model.Player);
         Assert.Equal(0, stops);
 
         rig.Player.SetDamage(2);
@@ -116,7 +116,7 @@ public class PlayerTests
         Assert.Equal(1, stops);
         Assert.True(animator.GetTrigger("Die"));
         Assert.Equal(["Get damage 1, Player (PlayerController)", "Get damage 2, Player (PlayerController)"],
-            rig.World.Lines.Where(line => line.StartsWith("Get damage", StringComparison.Ordinal)));
+            rig.World.Log.Texts.Where(line => line.StartsWith("Get damage", StringComparison.Ordinal)));
         Assert.False(rig.Player.canShot);
     }
 
@@ -136,12 +136,12 @@ public class PlayerTests
     public void CameraController_RegistersAsTheControllersCamera()
     {
         CameraController camera = null!;
-        using var rig = new PlayerRig(build: (r, _) => camera = r.World.Camera.SceneObject.AddComponent<CameraController>());
-        Assert.Null(rig.World.Controller.Camera);
+        using var rig = new PlayerRig(build: (r, _) => camera = r.World.Game.Camera.SceneObject.AddComponent<CameraController>());
+        Assert.Null(rig.World.Game.Controller.Camera);
 
         rig.Frames(3);
 
-        Assert.Same(camera, rig.World.Controller.Camera);
+        Assert.Same(camera, rig.World.Game.Controller.Camera);
     }
 
     private static Animator AddAnimator(PlayerController player)

@@ -46,7 +46,7 @@ public class ShootingTests
             else
                 Assert.InRange(intervals[i], 6, 8);
         }
-        Assert.Equal(rig.ShotFrames.Count / 3, rig.World.Lines.Count(l => l.StartsWith("I'm reloading", StringComparison.Ordinal)));
+        Assert.Equal(rig.ShotFrames.Count / 3, rig.World.Log.Texts.Count(l => l.StartsWith("I'm reloading", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -59,8 +59,8 @@ public class ShootingTests
         rig.Seconds(3);
 
         Assert.All(Intervals(rig.ShotFrames), frames => Assert.InRange(frames, 36, 38));
-        Assert.Equal(rig.ShotFrames.Count, rig.World.Lines.Count(l => l.StartsWith("I'm reloading", StringComparison.Ordinal)));
-        Assert.All(rig.World.Lines.Where(l => l.StartsWith("Bullet in magazine", StringComparison.Ordinal)),
+        Assert.Equal(rig.ShotFrames.Count, rig.World.Log.Texts.Count(l => l.StartsWith("I'm reloading", StringComparison.Ordinal)));
+        Assert.All(rig.World.Log.Texts.Where(l => l.StartsWith("Bullet in magazine", StringComparison.Ordinal)),
             line => Assert.StartsWith("Bullet in magazine 0,", line));
     }
 
@@ -75,8 +75,8 @@ public class ShootingTests
         rig.Seconds(0.6);
 
         Assert.Equal(["Bullet in magazine 4", "Bullet in magazine 3"],
-            rig.World.Lines.Where(l => l.StartsWith("Bullet in magazine", StringComparison.Ordinal)).Select(l => l.Split(',')[0]));
-        Assert.DoesNotContain(rig.World.Lines, l => l.StartsWith("I'm reloading", StringComparison.Ordinal));
+            rig.World.Log.Texts.Where(l => l.StartsWith("Bullet in magazine", StringComparison.Ordinal)).Select(l => l.Split(',')[0]));
+        Assert.DoesNotContain(rig.World.Log.Texts, l => l.StartsWith("I'm reloading", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class ShootingTests
 
         Assert.Empty(rig.ShotFrames);
         Assert.Empty(rig.Bullets);
-        Assert.Contains("I can't to shot, Blaster (BlasterSimple)", rig.World.Lines);
+        Assert.Contains("I can't to shot, Blaster (BlasterSimple)", rig.World.Log.Texts);
 
         rig.HoldOver(WallPoint);
         var aimedAt = rig.World.Runtime.Time.Frame + 1;
@@ -127,16 +127,16 @@ public class ShootingTests
     {
         using var rig = new PlayerRig(build: (r, _) =>
         {
-            r.World.Model.trails = trailIds.Select((id, i) =>
+            r.World.Game.Model.trails = trailIds.Select((id, i) =>
             {
                 var trail = PlayerRig.Template($"Trail {i}").AddComponent<TrailEffect>();
                 trail.ID = id;
                 return trail;
             }).ToArray();
         });
-        rig.World.Model.TrailID = trailId;
+        rig.World.Game.Model.TrailID = trailId;
         rig.Ready();
-        rig.World.Model.TrailID = trailId;
+        rig.World.Game.Model.TrailID = trailId;
         rig.HoldOver(WallPoint);
 
         while (rig.Bullets.Count == 0)
@@ -152,7 +152,7 @@ public class ShootingTests
     {
         using var rig = new PlayerRig();
         rig.Ready();
-        rig.World.Controller.inGame = false;
+        rig.World.Game.Controller.inGame = false;
         var raised = new List<long>();
         GameManager.OnShooting += () => raised.Add(rig.World.Runtime.Time.Frame);
 
@@ -162,7 +162,7 @@ public class ShootingTests
         Assert.True(rig.Player.firstShot);
         Assert.Empty(rig.ShotFrames);
 
-        rig.World.Controller.inGame = true;
+        rig.World.Game.Controller.inGame = true;
         rig.Frames(1);
         Assert.Equal([rig.World.Runtime.Time.Frame], raised);
         Assert.False(rig.Player.firstShot);
@@ -243,7 +243,7 @@ public class ShootingTests
         blaster.DestroyMe();
         rig.Player.Bullet = null;
         rig.Frames(1);
-        Assert.Contains($"Blaster Blaster has been destroy, ", rig.World.Lines);
+        Assert.Contains($"Blaster Blaster has been destroy, ", rig.World.Log.Texts);
 
         rig.HoldOver(WallPoint);
         rig.Seconds(1);
@@ -253,7 +253,7 @@ public class ShootingTests
         Assert.Same(rig.Player.pointForBlaster, rig.Player.Blaster.SceneObject.Parent);
         Assert.Same(rig.BulletTemplate, rig.Player.Bullet);
         Assert.NotEmpty(rig.ShotFrames);
-        Assert.Single(rig.World.LogSink.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Warning && e.Text.StartsWith("No blaster in hand", StringComparison.Ordinal));
+        Assert.Single(rig.World.Log.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Warning && e.Text.StartsWith("No blaster in hand", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -263,7 +263,7 @@ public class ShootingTests
         var blaster = rig.Ready();
         rig.Frames(1);
 
-        Assert.Same(blaster, rig.World.Controller.Blaster);
+        Assert.Same(blaster, rig.World.Game.Controller.Blaster);
         Assert.Equal(blaster.magazine, blaster.tmpMagazine);
     }
 

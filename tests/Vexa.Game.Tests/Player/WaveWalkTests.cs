@@ -39,8 +39,8 @@ public class WaveWalkTests
 
         rig.Player.OnPlace();
 
-        Assert.Contains("On place, Player (PlayerController)", rig.World.Lines);
-        Assert.DoesNotContain(rig.World.LogSink.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Error);
+        Assert.Contains("On place, Player (PlayerController)", rig.World.Log.Texts);
+        Assert.DoesNotContain(rig.World.Log.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Error);
     }
 
     private static void AddWavePoint(Scene scene, Vector3 waypoint, Vector3 lookAt)

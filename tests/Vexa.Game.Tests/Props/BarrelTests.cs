@@ -48,7 +48,7 @@ public class BarrelTests
         foreach (var limb in PropsFixture.LimbsOf(enemy).Take(2))
             PropsFixture.Touch(second, limb);
         Assert.Equal(52, enemy.Health);
-        Assert.Equal(0, props.World.Model.CurrentMoney);
+        Assert.Equal(0, props.World.Game.Model.CurrentMoney);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class BarrelTests
         var dead = props.Enemy(new Vector3(6, 0, 2), health: -5);
         living.GetMoney = 3;
         dead.GetMoney = 3;
-        props.World.Model.CountEnemy = 5;
+        props.World.Game.Model.CountEnemy = 5;
         var explosion = props.Explosion(Apart(3));
         props.World.Frames(1);
 
@@ -69,8 +69,8 @@ public class BarrelTests
         Assert.Equal(-59, living.Health);
         Assert.Equal(-5, dead.Health);
         Assert.False(PropsFixture.Flashing(dead));
-        Assert.Equal(3, props.World.Model.CurrentMoney);
-        Assert.Equal(4, props.World.Model.CountEnemy);
+        Assert.Equal(3, props.World.Game.Model.CurrentMoney);
+        Assert.Equal(4, props.World.Game.Model.CountEnemy);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class BarrelTests
         Assert.Equal(3, props.CountCopies("Explosion"));
         Assert.Equal(250 - 99 - 99, enemy.Health);
         Assert.Equal(-5, dead.Health);
-        Assert.Equal(0, props.World.Model.CurrentMoney);
+        Assert.Equal(0, props.World.Game.Model.CurrentMoney);
     }
 
     /// <summary>Far from everything, so that only the contacts a test delivers by hand reach the explosion.</summary>

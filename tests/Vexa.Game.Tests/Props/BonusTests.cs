@@ -106,7 +106,7 @@ public class BonusTests
             // Kept inactive: only its flags take part here.
             playerObject.SetActive(false);
             Player = playerObject.AddComponent<PlayerController>();
-            Props.World.Controller.Player = Player;
+            Props.World.Game.Controller.Player = Player;
             var trail = PropsFixture.Template("Trail").AddComponent<TrailEffect>();
             trail.ID = TrailId;
             var points = new SceneObject[4];
@@ -138,7 +138,7 @@ public class BonusTests
 
         public List<GotchaBonus> Targets { get; } = [];
 
-        public VexaModel Model => Props.World.Model;
+        public VexaModel Model => Props.World.Game.Model;
 
         public int Stops { get; private set; }
 

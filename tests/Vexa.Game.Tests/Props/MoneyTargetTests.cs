@@ -22,7 +22,7 @@ public class MoneyTargetTests
         PropsFixture.Touch(gift, PropsFixture.ColliderOf(bullet));
 
         Assert.True(gift.IsDestroyed);
-        Assert.Equal(pays ? getMoney : 0, props.World.Model.CurrentMoney);
+        Assert.Equal(pays ? getMoney : 0, props.World.Game.Model.CurrentMoney);
         Assert.Equal(pays ? 1 : 0, props.CountCopies("Confetti"));
         var coins = props.Coins();
         Assert.Equal(pays ? 1 : 0, coins.Count);
@@ -46,7 +46,7 @@ public class MoneyTargetTests
         props.World.Frames(1);
 
         Assert.True(pinyata.IsDestroyed);
-        Assert.Equal(getMoney, props.World.Model.CurrentMoney);
+        Assert.Equal(getMoney, props.World.Game.Model.CurrentMoney);
         Assert.Equal(1, props.CountCopies("Confetti"));
         Assert.Equal(new Vec3(4, 2, 0), Assert.Single(props.Coins()).from);
         // The flight belongs to an object of its own, so it plays on after the pinyata is gone.
@@ -69,7 +69,7 @@ public class MoneyTargetTests
 
         Assert.True(shot.IsDestroyed);
         Assert.True(rolledOver.IsDestroyed);
-        Assert.Equal(8, props.World.Model.CurrentMoney);
+        Assert.Equal(8, props.World.Game.Model.CurrentMoney);
         Assert.Equal(2, props.CountCopies("Confetti"));
         Assert.Equal([new Vec3(3, 1, -1), new Vec3(5, 1, 1)], props.Coins().Select(c => c.from));
     }
@@ -99,7 +99,7 @@ public class MoneyTargetTests
         Assert.True(PropsFixture.Flashing(prop));
         props.World.Seconds(0.25);
         Assert.False(PropsFixture.Flashing(prop));
-        Assert.Equal(0, props.World.Model.CurrentMoney);
+        Assert.Equal(0, props.World.Game.Model.CurrentMoney);
         Assert.Equal(0, props.CountCopies("Explosion"));
         // Still whole on its one hit point: a real hit breaks it.
         PropsFixture.Touch(prop, PropsFixture.ColliderOf(props.Bullet(damage: 1)));
@@ -136,7 +136,7 @@ public class MoneyTargetTests
         PropsFixture.Touch(gift, PropsFixture.ColliderOf(bullet));
         PropsFixture.Touch(sphere, PropsFixture.ColliderOf(gift));
 
-        Assert.Equal(6, props.World.Model.CurrentMoney);
+        Assert.Equal(6, props.World.Game.Model.CurrentMoney);
         Assert.Single(props.Coins());
     }
 }

@@ -23,7 +23,7 @@ public class StopPointTests
         Assert.False(player.animator!.GetBool("HideBlaster"));
         Assert.True(player.canShot);
         Assert.True(player.Blaster!.canMove);
-        Assert.Equal("OnPlace", Assert.Single(props.World.Lines, l => l.Contains("OnPlace", StringComparison.Ordinal)));
+        Assert.Equal("OnPlace", Assert.Single(props.World.Log.Texts, l => l.Contains("OnPlace", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -41,18 +41,18 @@ public class StopPointTests
         Assert.True(player.animator!.GetBool("HideBlaster"));
         Assert.False(player.canShot);
         Assert.False(player.Blaster!.canMove);
-        Assert.DoesNotContain(props.World.Lines, l => l.Contains("OnPlace", StringComparison.Ordinal));
+        Assert.DoesNotContain(props.World.Log.Texts, l => l.Contains("OnPlace", StringComparison.Ordinal));
     }
 
     /// <summary>A player as the last wave leaves it: walking to the bonus, blaster put away and frozen, shooting off.
-    /// Kept inactive, so that only its flags take part.</summary>
+    /// Its controller is switched off, so that only its flags take part; its collider is in the world, as a contact needs.</summary>
     private static (PlayerController Player, Collider Collider) WalkingPlayer(PropsFixture props)
     {
         var playerObject = props.Scene.CreateObject("Player");
-        playerObject.SetActive(false);
         playerObject.Tag = "Player";
         var collider = playerObject.AddComponent<CapsuleCollider>();
         var player = playerObject.AddComponent<PlayerController>();
+        player.Enabled = false;
         var moves = new AnimatorController("Player");
         moves.AddBool("HideBlaster");
         moves.AddState("Idle", null);

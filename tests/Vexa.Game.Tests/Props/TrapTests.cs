@@ -5,6 +5,7 @@ using Vexa.Engine.Scenes;
 using Vexa.Game.Player;
 using Vexa.Game.Props;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Props;
 
@@ -40,7 +41,7 @@ public class TrapTests
         var otherZone = props.Scene.CreateObject("Pit").AddComponent<KillEnemy>();
         var enemy = props.Enemy(new Vector3(6, 0, 0), health: 30);
         enemy.GetMoney = 2;
-        props.World.Model.CountEnemy = 3;
+        props.World.Game.Model.CountEnemy = 3;
         props.World.Frames(1);
 
         foreach (var limb in PropsFixture.LimbsOf(enemy))
@@ -49,8 +50,8 @@ public class TrapTests
         PropsFixture.Touch(otherZone, PropsFixture.LimbsOf(enemy)[1]);
 
         Assert.Equal(-69, enemy.Health);
-        Assert.Equal(2, props.World.Model.CurrentMoney);
-        Assert.Equal(2, props.World.Model.CountEnemy);
+        Assert.Equal(2, props.World.Game.Model.CurrentMoney);
+        Assert.Equal(2, props.World.Game.Model.CountEnemy);
     }
 
     [Fact]
@@ -182,7 +183,7 @@ public class TrapTests
         Assert.Equal(removed, bullet.IsDestroyed);
         var sparks = Assert.Single(props.Scene.Roots, r => r.Name == "Sparks");
         Assert.Equal(new Vector3(4, 1.5f, 0.5f), sparks.Transform.Position);
-        Assert.Contains("On shield, Shield (Shield)", props.World.Lines);
+        Assert.Contains("On shield, Shield (Shield)", props.World.Log.Texts);
     }
 
     [Theory]
@@ -197,7 +198,7 @@ public class TrapTests
         props.World.Frames(1);
 
         PropsFixture.Touch(shield, PropsFixture.ColliderOf(bullet));
-        Contacts.TriggerBegin(bullet.SceneObject, PropsFixture.LimbsOf(enemy)[0]);
+        TestHost.TriggerBegin(bullet.SceneObject, PropsFixture.LimbsOf(enemy)[0]);
 
         Assert.Equal(left, enemy.Health);
     }
@@ -213,7 +214,7 @@ public class TrapTests
         PropsFixture.Touch(shield, props.Tagged("Enemy"));
 
         Assert.Equal(0, props.CountCopies("Sparks"));
-        Assert.DoesNotContain(props.World.Lines, l => l.StartsWith("On shield", StringComparison.Ordinal));
+        Assert.DoesNotContain(props.World.Log.Texts, l => l.StartsWith("On shield", StringComparison.Ordinal));
     }
 
     [Fact]

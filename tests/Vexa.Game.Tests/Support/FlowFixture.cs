@@ -6,6 +6,7 @@ using Vexa.Engine.UI;
 using Vexa.Game.Analytics;
 using Vexa.Game.Player;
 using Vexa.Game.UI;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Support;
 
@@ -32,11 +33,11 @@ internal sealed class FlowFixture : IDisposable
             blaster.magazine = magazine;
         Bullets = [.. Prices.Select((price, id) => Template<SimpleBullet>($"Bullet{id}", id, price))];
         GA.Client = Analytics;
-        World = new GameWorld((world, scene) => Populate(world, scene, build), settings, seed, level, sceneCount);
+        World = TestHost.ForGame((world, scene) => Populate(world, scene, build), new TestHostOptions { Seed = seed, Settings = settings, Level = level }, sceneCount);
         World.Runtime.Audio = Audio;
     }
 
-    public GameWorld World { get; private set; } = null!;
+    public TestHost World { get; private set; } = null!;
 
     public RecordingProgressionClient Analytics { get; } = new();
 
@@ -78,9 +79,9 @@ internal sealed class FlowFixture : IDisposable
 
     public Button BackButton { get; private set; } = null!;
 
-    public Vexa.Game.App.VexaModel Model => World.Model;
+    public Vexa.Game.App.VexaModel Model => World.Game.Model;
 
-    public Vexa.Game.Flow.VexaController Controller => World.Controller;
+    public Vexa.Game.Flow.VexaController Controller => World.Game.Controller;
 
     public SettingsStore Settings => World.Settings;
 
@@ -149,12 +150,12 @@ internal sealed class FlowFixture : IDisposable
         return child.AddComponent<Button>();
     }
 
-    private void Populate(GameWorld world, Scene scene, Action<FlowFixture, Scene>? build)
+    private void Populate(TestHost world, Scene scene, Action<FlowFixture, Scene>? build)
     {
         World = world;
-        var canvas = world.Canvas;
-        world.Model.blasterModels = [.. Blasters];
-        world.Model.bulletModels = [.. Bullets];
+        var canvas = world.Game.Canvas;
+        world.Game.Model.blasterModels = [.. Blasters];
+        world.Game.Model.bulletModels = [.. Bullets];
 
         Main = Panel<PnlMain>(canvas, "Main");
         StartButton = ButtonOn<btnStart>(Main.SceneObject, "Start");
@@ -193,7 +194,7 @@ internal sealed class FlowFixture : IDisposable
         BlasterEntries = [.. Blasters.Select(b => Entry<btnBuyBlaster>(Shop.SceneObject, b.ID, e => e.blaster = b))];
         BulletEntries = [.. Bullets.Select(b => Entry<btnBuyBullet>(Shop.SceneObject, b.ID, e => e.bullet = b))];
 
-        world.View.scoreMoney = ScoreCoinTemplate();
+        world.Game.View.scoreMoney = ScoreCoinTemplate();
 
         var playerObject = scene.CreateObject("Player");
         playerObject.Tag = "Player";

@@ -5,6 +5,7 @@ using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Player;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Support;
 
@@ -42,7 +43,7 @@ internal sealed record EnemyRig(EnemyController Enemy, Rigidbody Torso, Rigidbod
 /// <summary>
 /// A level scene with the player character, one blaster and one bullet kind (both as detached templates listed in the
 /// model, with a trail), a floor and a wall tagged "Ground", and helpers to aim with the pointer, fire a bullet as the
-/// blaster does and put ragdoll enemies in the way. The camera is <see cref="GameWorld"/>'s: at (-6, 3, 0) looking along +X.
+/// blaster does and put ragdoll enemies in the way. The camera is <see cref="TestHost"/>'s: at (-6, 3, 0) looking along +X.
 /// </summary>
 internal sealed class PlayerRig : IDisposable
 {
@@ -54,12 +55,12 @@ internal sealed class PlayerRig : IDisposable
     public PlayerRig(PlayerRigOptions? options = null, Action<PlayerRig, Scene>? build = null)
     {
         Options = options ?? new PlayerRigOptions();
-        World = new GameWorld((world, scene) => Populate(world, scene, build));
+        World = TestHost.ForGame((world, scene) => Populate(world, scene, build));
     }
 
     public PlayerRigOptions Options { get; }
 
-    public GameWorld World { get; private set; } = null!;
+    public TestHost World { get; private set; } = null!;
 
     public Scene Scene => World.Scene;
 
@@ -89,7 +90,7 @@ internal sealed class PlayerRig : IDisposable
     }
 
     /// <summary>Frame numbers of the shots that left the blaster, from its magazine notices.</summary>
-    public List<long> ShotFrames => World.LogSink.Entries
+    public List<long> ShotFrames => World.Log.Entries
         .Where(e => e.Text.StartsWith("Bullet in magazine", StringComparison.Ordinal))
         .Select(e => e.Frame)
         .ToList();
@@ -107,7 +108,7 @@ internal sealed class PlayerRig : IDisposable
             Player.Blaster = Scene.Instantiate(BlasterTemplate, Hand.Transform.Position, Quaternion.Identity, Hand);
         Player.Bullet ??= BulletTemplate;
         Player.Blaster.canMove = true;
-        World.Controller.inGame = true;
+        World.Game.Controller.inGame = true;
         Frames(1);
         return Player.Blaster;
     }
@@ -115,7 +116,7 @@ internal sealed class PlayerRig : IDisposable
     /// <summary>Holds the pointer over the screen point of a world point (from the next frame on).</summary>
     public void HoldOver(Vector3 world)
     {
-        var screen = World.Camera.WorldToScreenPoint(world);
+        var screen = World.Game.Camera.WorldToScreenPoint(world);
         World.Runtime.Pointer.SetRaw(new Vector2(screen.X, screen.Y), held: true);
     }
 
@@ -162,7 +163,7 @@ internal sealed class PlayerRig : IDisposable
         enemy.blood = Template("Blood", o => o.AddComponent<ParticleBurst>());
         enemy.effectMoney = Template("Coin");
         enemy.x2EffectMoney = Template("Coin x2");
-        World.Model.CountEnemy += 10;
+        World.Game.Model.CountEnemy += 10;
         return new EnemyRig(enemy, torso, head, leg, enemy.effectMoney);
     }
 
@@ -189,7 +190,7 @@ internal sealed class PlayerRig : IDisposable
         return template;
     }
 
-    private void Populate(GameWorld world, Scene scene, Action<PlayerRig, Scene>? build)
+    private void Populate(TestHost world, Scene scene, Action<PlayerRig, Scene>? build)
     {
         World = world;
         if (Options.Floor)
@@ -201,9 +202,9 @@ internal sealed class PlayerRig : IDisposable
         TrailTemplate.ID = TrailId;
         BulletTemplate = MakeBullet(Options.Damage, Options.SensorLength);
         BlasterTemplate = MakeBlaster();
-        world.Model.blasterModels = [BlasterTemplate];
-        world.Model.bulletModels = [BulletTemplate];
-        world.Model.trails = [TrailTemplate];
+        world.Game.Model.blasterModels = [BlasterTemplate];
+        world.Game.Model.bulletModels = [BulletTemplate];
+        world.Game.Model.trails = [TrailTemplate];
 
         var playerObject = scene.CreateObject("Player");
         playerObject.Tag = "Player";

@@ -7,6 +7,7 @@ using Vexa.Game.Enemies;
 using Vexa.Game.Player;
 using Vexa.Game.Props;
 using Vexa.Game.UI;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Support;
 
@@ -23,7 +24,7 @@ internal sealed class PropsFixture : IDisposable
 
     public PropsFixture()
     {
-        World = new GameWorld();
+        World = TestHost.ForGame();
         World.Frames(1);
         Confetti = Template("Confetti", o => o.AddComponent<ParticleBurst>());
         Coin = Template("Coin", o => o.AddComponent<MoveMoneyToProgress>());
@@ -31,7 +32,7 @@ internal sealed class PropsFixture : IDisposable
         HitEffect = Template("Hit Effect", o => o.AddComponent<ParticleBurst>());
     }
 
-    public GameWorld World { get; }
+    public TestHost World { get; }
 
     public Scene Scene => World.Scene;
 
@@ -58,12 +59,12 @@ internal sealed class PropsFixture : IDisposable
     public List<MoveMoneyToProgress> Coins()
     {
         var coins = new List<MoveMoneyToProgress>();
-        World.Canvas.GetComponentsInChildren(coins);
+        World.Game.Canvas.GetComponentsInChildren(coins);
         return coins;
     }
 
     /// <summary>Delivers a trigger begin with <paramref name="other"/> to the components of <paramref name="receiver"/>'s object.</summary>
-    public static void Touch(Component receiver, Collider other) => Contacts.TriggerBegin(receiver.SceneObject, other);
+    public static void Touch(Component receiver, Collider other) => TestHost.TriggerBegin(receiver.SceneObject, other);
 
     public static Collider ColliderOf(Component component) =>
         component.SceneObject.GetComponent<Collider>() ?? throw new InvalidOperationException($"{component} has no collider.");

@@ -8,6 +8,7 @@ using Vexa.Engine.UI;
 using Vexa.Game.Enemies;
 using Vexa.Game.Player;
 using Vexa.Game.UI;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Support;
 
@@ -63,14 +64,14 @@ internal sealed class WaveLevelFixture : IDisposable
     private WaveLevelFixture(WaveLevelOptions options)
     {
         Options = options;
-        World = new GameWorld((w, scene) => Build(w, scene, options), seed: options.Seed);
+        World = TestHost.ForGame((w, scene) => Build(w, scene, options), new TestHostOptions { Seed = options.Seed });
         // Root, panels and wave points register within the first frames.
         World.Frames(2);
     }
 
     public WaveLevelOptions Options { get; }
 
-    public GameWorld World { get; }
+    public TestHost World { get; }
 
     public List<PointForEnemy> Points { get; } = [];
 
@@ -113,10 +114,10 @@ internal sealed class WaveLevelFixture : IDisposable
     }
 
     /// <summary>The player touches the wave point's trigger.</summary>
-    public void Arrive(int wave) => Contacts.TriggerBegin(Point(wave).SceneObject, PlayerCollider);
+    public void Arrive(int wave) => TestHost.TriggerBegin(Point(wave).SceneObject, PlayerCollider);
 
     /// <summary>The enemy's own trigger meets the player.</summary>
-    public void Touch(EnemyModel enemy) => Contacts.TriggerBegin(enemy.SceneObject, PlayerCollider);
+    public void Touch(EnemyModel enemy) => TestHost.TriggerBegin(enemy.SceneObject, PlayerCollider);
 
     /// <summary>A killing hit as the bullet deals it: only on a living enemy, 99 damage, then the health check.</summary>
     public static void Kill(EnemyModel enemy)
@@ -138,14 +139,14 @@ internal sealed class WaveLevelFixture : IDisposable
 
     public static Animator AnimatorOf(EnemyModel enemy) => enemy.animator!;
 
-    public int Count(string line) => World.Lines.Count(l => l == line);
+    public int Count(string line) => World.Log.Texts.Count(l => l == line);
 
     /// <summary>Errors written so far: a moment or task that threw is logged as one.</summary>
-    public IEnumerable<string> Errors => World.LogSink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
+    public IEnumerable<string> Errors => World.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
 
     public void Dispose() => World.Dispose();
 
-    private void Build(GameWorld world, Scene scene, WaveLevelOptions options)
+    private void Build(TestHost world, Scene scene, WaveLevelOptions options)
     {
         BuildPlayer(world, scene, options);
         var enemyController = EnemyAnimator();
@@ -158,13 +159,13 @@ internal sealed class WaveLevelFixture : IDisposable
         BonusCircle = scene.CreateObject("Bonus Circle");
         BonusCircle.Transform.Position = new Vector3(waves * WaveSpacing + 6f, 0f, 0f);
         BonusCircle.SetActive(false);
-        world.View.bonusCircle = BonusCircle;
-        world.View.wowEffect = ComboTemplate();
+        world.Game.View.bonusCircle = BonusCircle;
+        world.Game.View.wowEffect = ComboTemplate();
 
         BuildPanels(world, options);
     }
 
-    private void BuildPlayer(GameWorld world, Scene scene, WaveLevelOptions options)
+    private void BuildPlayer(TestHost world, Scene scene, WaveLevelOptions options)
     {
         var player = new SceneObject("Player") { Tag = "Player" };
         var collider = player.AddComponent<CapsuleCollider>();
@@ -191,9 +192,9 @@ internal sealed class WaveLevelFixture : IDisposable
         PlayerObject = player;
         if (!options.LivePlayer)
         {
-            world.View.Player = PlayerView;
+            world.Game.View.Player = PlayerView;
             if (options.RegisterPlayer)
-                world.Controller.Player = Player;
+                world.Game.Controller.Player = Player;
         }
     }
 
@@ -323,9 +324,9 @@ internal sealed class WaveLevelFixture : IDisposable
         return coin;
     }
 
-    private void BuildPanels(GameWorld world, WaveLevelOptions options)
+    private void BuildPanels(TestHost world, WaveLevelOptions options)
     {
-        var canvas = world.Canvas;
+        var canvas = world.Game.Canvas;
         if (canvas.GetComponent<Canvas>() is null)
             canvas.AddComponent<Canvas>();
 
@@ -336,7 +337,7 @@ internal sealed class WaveLevelFixture : IDisposable
         message.AddComponent<UiRect>();
         Wave.message = message.AddComponent<Text>();
         wave.SetParent(canvas, keepWorldPose: false);
-        world.View.Wave = Wave;
+        world.Game.View.Wave = Wave;
 
         var tutor = new SceneObject("Tutor Panel");
         tutor.AddComponent<UiRect>();
@@ -364,7 +365,7 @@ internal sealed class WaveLevelFixture : IDisposable
         counter.AddComponent<UiRect>();
         Progress.txtMoney = counter.AddComponent<Text>();
         progress.SetParent(canvas, keepWorldPose: false);
-        world.View.Progress = Progress;
+        world.Game.View.Progress = Progress;
     }
 
     private static SceneObject Marker(Scene scene, SceneObject parent, string name, Vector3 position)

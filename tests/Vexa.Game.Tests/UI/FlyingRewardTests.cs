@@ -18,7 +18,7 @@ public class FlyingRewardTests
         f.Model.CurrentMoney = 25;
         f.World.Frames(1);
 
-        var start = f.World.Camera.WorldToScreenPoint(kill);
+        var start = f.World.Game.Camera.WorldToScreenPoint(kill);
         Assert.Equal(new Vector2(start.X, start.Y), Flat(coin.Transform.Position));
         f.World.Seconds(0.45);
         Assert.Equal(new Vector2(start.X, start.Y), Flat(coin.Transform.Position));
@@ -64,7 +64,7 @@ public class FlyingRewardTests
         f.Model.Money = 60;
 
         f.Controller.ShowScoreMoney();
-        var coin = f.World.Canvas.Transform.Children.Single(c => c.SceneObject.Name == "Score coin").SceneObject;
+        var coin = f.World.Game.Canvas.Transform.Children.Single(c => c.SceneObject.Name == "Score coin").SceneObject;
         f.World.Frames(1);
 
         var from = Flat(f.Win.coin!.Transform.Position);
@@ -95,7 +95,7 @@ public class FlyingRewardTests
             picture.SetActive(false);
             return picture.AddComponent<Image>();
         })];
-        var copy = f.World.Scene.Instantiate(message, Vector3.Zero, Quaternion.Identity, f.World.Canvas);
+        var copy = f.World.Scene.Instantiate(message, Vector3.Zero, Quaternion.Identity, f.World.Game.Canvas);
         copy.num = step;
 
         f.World.Frames(1);
@@ -108,7 +108,7 @@ public class FlyingRewardTests
         var template = new SceneObject("Money coin");
         template.AddComponent<Image>();
         var flight = template.AddComponent<MoveMoneyToProgress>();
-        var copy = f.World.Scene.Instantiate(flight, f.World.Canvas.Transform.Position, Quaternion.Identity, f.World.Canvas);
+        var copy = f.World.Scene.Instantiate(flight, f.World.Game.Canvas.Transform.Position, Quaternion.Identity, f.World.Game.Canvas);
         copy.from = from;
         return copy.SceneObject;
     }

@@ -21,7 +21,7 @@ public class PanelTests
         using var f = new FlowFixture();
         f.World.Frames(1);
 
-        var panel = Slot(f.World.View, slot);
+        var panel = Slot(f.World.Game.View, slot);
         Assert.True(panel.IsPresent());
         Assert.Equal(staysUp, panel.SceneObject.ActiveSelf);
     }
@@ -29,15 +29,15 @@ public class PanelTests
     [Fact]
     public void PanelBeforeTheView_IsUpAndUnregisteredUntilTheViewIsThere_ThenRegistersAndHides()
     {
-        using var f = new FlowFixture(build: (fixture, _) => fixture.World.View.SceneObject.SetActive(false));
+        using var f = new FlowFixture(build: (fixture, _) => fixture.World.Game.View.SceneObject.SetActive(false));
         f.World.Frames(5);
         Assert.True(f.Win.SceneObject.ActiveSelf);
-        Assert.Null(f.World.View.Win);
+        Assert.Null(f.World.Game.View.Win);
 
-        f.World.View.SceneObject.SetActive(true);
+        f.World.Game.View.SceneObject.SetActive(true);
         f.World.Frames(1);
 
-        Assert.Same(f.Win, f.World.View.Win);
+        Assert.Same(f.Win, f.World.Game.View.Win);
         Assert.False(f.Win.SceneObject.ActiveSelf);
     }
 
@@ -46,11 +46,11 @@ public class PanelTests
     {
         using var f = new FlowFixture();
         f.World.Frames(2);
-        var late = f.World.Canvas.CreateChild("Late lose").AddComponent<PnlLose>();
+        var late = f.World.Game.Canvas.CreateChild("Late lose").AddComponent<PnlLose>();
 
         f.World.Frames(1);
 
-        Assert.Same(late, f.World.View.Lose);
+        Assert.Same(late, f.World.Game.View.Lose);
         Assert.False(late.SceneObject.ActiveSelf);
     }
 
@@ -78,7 +78,7 @@ public class PanelTests
     {
         using var f = new FlowFixture();
         f.Ready();
-        var view = f.World.View;
+        var view = f.World.Game.View;
         foreach (var panel in new Component[] { view.Hit!, view.BulletPopup!, view.Wave! })
             panel.SceneObject.SetActive(true);
 

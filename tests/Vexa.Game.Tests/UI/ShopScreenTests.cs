@@ -22,7 +22,7 @@ public class ShopScreenTests
             Assert.Equal(1, entry.GetComponent<Button>()!.ListenerCount);
         Tap(f.BlasterEntries[2]);
         Assert.Equal(750, f.Model.Money);
-        Assert.Single(f.World.Lines, l => l.StartsWith("Buy is succesful!", StringComparison.Ordinal));
+        Assert.Single(f.World.Log.Texts, l => l.StartsWith("Buy is succesful!", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class ShopScreenTests
 
         Assert.Equal(enough, f.Player.HaveBlasters.ContainsKey(1));
         Assert.Equal(enough ? 0 : 99, f.Model.Money);
-        Assert.Equal(!enough, f.World.Lines.Contains("No money!, Controller (VexaController)"));
+        Assert.Equal(!enough, f.World.Log.Texts.Contains("No money!, Controller (VexaController)"));
         // Bought, the entry turns to its select face; refused, it stays as it was.
         Assert.Equal(enough, entry.select!.SceneObject.ActiveSelf);
         Assert.Equal(!enough, entry.buy.SceneObject.ActiveSelf);
@@ -111,7 +111,7 @@ public class ShopScreenTests
         var old = f.Player.Blaster;
         Tap(standard);
         Assert.NotSame(old, f.Player.Blaster);
-        Assert.Contains("Select blaster with ID 0, Controller (VexaController)", f.World.Lines);
+        Assert.Contains("Select blaster with ID 0, Controller (VexaController)", f.World.Log.Texts);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vexa.Engine.Scenes;
 using Vexa.Game.Tests.Support;
 
 namespace Vexa.Game.Tests.Waves;
@@ -11,7 +10,7 @@ public class TutorialHintTests
     {
         using var level = WaveLevelFixture.Create();
 
-        Assert.Same(level.Tutor, level.World.View.Tutor);
+        Assert.Same(level.Tutor, level.World.Game.View.Tutor);
         Assert.False(level.Tutor.SceneObject.ActiveSelf);
     }
 
@@ -32,10 +31,10 @@ public class TutorialHintTests
     public void Hint_PointsAtTheFirstEnemy_StaysPutWhileItWalks_AndGoesOnTheFirstPhysicsStepAfterItsDeath()
     {
         using var level = WaveLevelFixture.Create();
-        level.World.Model.IsTutor = true;
+        level.World.Game.Model.IsTutor = true;
         level.StartFirstWave();
         var enemy = level.Enemy(1, 0);
-        var expected = level.World.Camera.WorldToScreenPoint(enemy.Transform.Position);
+        var expected = level.World.Game.Camera.WorldToScreenPoint(enemy.Transform.Position);
 
         level.Arrive(1);
 
@@ -44,7 +43,7 @@ public class TutorialHintTests
         Assert.Equal(new Vector3(expected.X, expected.Y, 0f), finger.Position);
         Vexa.Game.App.GameManager.CallFirstShot();
         level.World.Seconds(3);
-        Assert.NotEqual(expected.X, level.World.Camera.WorldToScreenPoint(enemy.Transform.Position).X, 1);
+        Assert.NotEqual(expected.X, level.World.Game.Camera.WorldToScreenPoint(enemy.Transform.Position).X, 1);
         Assert.Equal(new Vector3(expected.X, expected.Y, 0f), finger.Position);
         Assert.True(level.Tutor.SceneObject.ActiveSelf);
 
@@ -59,7 +58,7 @@ public class TutorialHintTests
     public void TutorialDue_FirstEnemyGone_SkipsTheWholePresentation_AndTriesAgainAtTheNextArrival()
     {
         using var level = WaveLevelFixture.Create(new WaveLevelOptions { EnemiesPerWave = [2, 2] });
-        level.World.Model.IsTutor = true;
+        level.World.Game.Model.IsTutor = true;
         level.StartFirstWave();
         WaveLevelFixture.Kill(level.Enemy(1, 0));
         level.World.Seconds(6.1);
@@ -78,7 +77,7 @@ public class TutorialHintTests
 
         WaveLevelFixture.Kill(level.Enemy(1, 1));
         level.World.Frames(1);
-        var target = level.World.Camera.WorldToScreenPoint(level.Enemy(2, 0).Transform.Position);
+        var target = level.World.Game.Camera.WorldToScreenPoint(level.Enemy(2, 0).Transform.Position);
         level.Arrive(2);
 
         Assert.Equal("VEXA!", level.Wave.message.Value);

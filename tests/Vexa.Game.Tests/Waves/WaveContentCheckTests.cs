@@ -1,4 +1,3 @@
-using Vexa.Engine.Scenes;
 using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
 

@@ -4,17 +4,20 @@ using Vexa.Engine.Scenes;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Tests.Support;
+using Vexa.Testing;
 
 namespace Vexa.Game.Tests.Waves;
 
 public class WavePointTests
 {
+    private static readonly float[] PathX = [2f, 4f, 6f, 8f];
+
     [Fact]
     public void WavePoints_RegisterUnderTheirNumbers_AndASecondPointForANumberStaysOut()
     {
         using var level = WaveLevelFixture.Create(new WaveLevelOptions { EnemiesPerWave = [1, 1, 1] });
-        Assert.Equal([1, 2, 3], level.World.Model.Waves.Keys.Order());
-        Assert.Same(level.Point(2).SceneObject, level.World.Model.Waves[2]);
+        Assert.Equal([1, 2, 3], level.World.Game.Model.Waves.Keys.Order());
+        Assert.Same(level.Point(2).SceneObject, level.World.Game.Model.Waves[2]);
 
         var extra = level.World.Scene.CreateObject("Stray Wave");
         var stray = extra.AddComponent<PointForEnemy>();
@@ -22,8 +25,8 @@ public class WavePointTests
         stray.point = extra;
         level.World.Frames(2);
 
-        Assert.Same(level.Point(2).SceneObject, level.World.Model.Waves[2]);
-        Assert.Contains(level.World.LogSink.Entries, e => e.Text.Contains("wave 2 is already taken", StringComparison.Ordinal));
+        Assert.Same(level.Point(2).SceneObject, level.World.Game.Model.Waves[2]);
+        Assert.Contains(level.World.Log.Entries, e => e.Text.Contains("wave 2 is already taken", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -37,7 +40,7 @@ public class WavePointTests
 
         Assert.All(level.Enemies[1], e => Assert.True(e.SceneObject.ActiveInHierarchy));
         Assert.True(level.Hostage!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(2, level.World.Model.CountEnemy);
+        Assert.Equal(2, level.World.Game.Model.CountEnemy);
         Assert.All(level.Enemies[0], e => Assert.False(e.SceneObject.ActiveSelf));
     }
 
@@ -47,7 +50,7 @@ public class WavePointTests
         using var level = WaveLevelFixture.Create(new WaveLevelOptions { EnemiesPerWave = [2], HostageWave = 0 });
         level.StartFirstWave();
         Assert.Null(level.Point(1).girl);
-        Assert.Equal(2, level.World.Model.CountEnemy);
+        Assert.Equal(2, level.World.Game.Model.CountEnemy);
     }
 
     /// <summary>Waypoints at x 2, 4, 6 and 8; what four calls in a row return for a player standing at x.</summary>
@@ -60,7 +63,7 @@ public class WavePointTests
     {
         using var level = WaveLevelFixture.Create();
         var point = level.Point(1);
-        point.path = [.. new[] { 2f, 4f, 6f, 8f }.Select(x => Waypoint(level, x))];
+        point.path = [.. PathX.Select(x => Waypoint(level, x))];
         level.PlayerObject.Transform.Position = new Vector3(playerX, 0f, 0f);
 
         var got = Enumerable.Range(0, 4).Select(_ => Array.IndexOf(point.path, point.GetPath())).ToArray();
@@ -81,7 +84,7 @@ public class WavePointTests
         Assert.True(level.Player.firstShot);
         Assert.Equal([true, false, false], level.Enemies[0].Select(e => e.Enabled));
         GameManager.CallFirstShot();
-        Assert.Equal(1, level.World.Lines.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal)));
+        Assert.Equal(1, level.World.Log.Texts.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -109,7 +112,7 @@ public class WavePointTests
         level.Player.firstShot = false;
         var placed = level.Count("On place, Player (PlayerController)");
 
-        Contacts.TriggerBegin(level.Point(1).SceneObject, visitor);
+        TestHost.TriggerBegin(level.Point(1).SceneObject, visitor);
 
         Assert.False(level.Player.firstShot);
         Assert.Equal(placed, level.Count("On place, Player (PlayerController)"));
@@ -188,7 +191,7 @@ public class WavePointTests
         var heldBack = level.Enemy(1, 2);
 
         WaveLevelFixture.Kill(heldBack);
-        Assert.Equal(2, level.World.Model.CountEnemy);
+        Assert.Equal(2, level.World.Game.Model.CountEnemy);
         level.World.Frames(1);
 
         Assert.True(heldBack.Enabled);
@@ -223,7 +226,7 @@ public class WavePointTests
         Assert.Equal(3, GameManager.HandlerCounts.Shooting);
     }
 
-    private static int Oopses(WaveLevelFixture level) => level.World.Lines.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal));
+    private static int Oopses(WaveLevelFixture level) => level.World.Log.Texts.Count(l => l.StartsWith("Oops!", StringComparison.Ordinal));
 
     private static SceneObject Waypoint(WaveLevelFixture level, float x)
     {

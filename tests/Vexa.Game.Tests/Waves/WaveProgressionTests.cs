@@ -1,4 +1,3 @@
-using Vexa.Engine.Scenes;
 using Vexa.Game.Tests.Support;
 
 namespace Vexa.Game.Tests.Waves;
@@ -63,11 +62,11 @@ public class WaveProgressionTests
 
         Assert.True(level.Hostage!.animator!.GetTrigger("Done"));
         Assert.True(finished.IsDestroyed);
-        Assert.True(level.World.Model.Waves.ContainsKey(1));
-        Assert.Equal(2, level.World.Model.CurrentWave);
+        Assert.True(level.World.Game.Model.Waves.ContainsKey(1));
+        Assert.Equal(2, level.World.Game.Model.CurrentWave);
         Assert.All(level.Enemies[1], e => Assert.True(e.SceneObject.ActiveSelf));
         level.World.Frames(1);
-        Assert.Equal(3, level.World.Model.CountEnemy);
+        Assert.Equal(3, level.World.Game.Model.CountEnemy);
         Assert.False(level.Player.moveNextWave);
         level.World.Seconds(1.05);
         Assert.True(level.Player.moveNextWave);
@@ -98,7 +97,7 @@ public class WaveProgressionTests
         Assert.False(level.Player.Blaster!.canMove);
         Assert.True(level.BonusCircle.ActiveSelf);
         Assert.False(last.IsDestroyed);
-        Assert.Equal(waves, level.World.Model.CurrentWave);
+        Assert.Equal(waves, level.World.Game.Model.CurrentWave);
         level.World.Seconds(2.95);
         Assert.False(level.Player.MoveToBonus);
         level.World.Seconds(0.1);
@@ -112,7 +111,7 @@ public class WaveProgressionTests
     public void CountAtOrBelowZero_ClosesTheWave_OnEverySet(int value)
     {
         using var level = WaveLevelFixture.Create(new WaveLevelOptions { EnemiesPerWave = [1, 1, 1] });
-        var model = level.World.Model;
+        var model = level.World.Game.Model;
 
         model.CountEnemy = value;
         Assert.Equal(2, model.CurrentWave);
@@ -135,16 +134,16 @@ public class WaveProgressionTests
     public void PathDisplay_FillsTheShareOfWavesReached_AndNeverGoesBack(int images, int[] greenAfterEachWave)
     {
         using var level = WaveLevelFixture.Create(new WaveLevelOptions { EnemiesPerWave = [1, 1, 1], PathImages = images });
-        var model = level.World.Model;
+        var model = level.World.Game.Model;
         var green = new List<int>();
         for (var wave = 1; wave <= 3; wave++)
         {
             model.CurrentWave = wave;
-            level.World.Controller.ShowWave();
+            level.World.Game.Controller.ShowWave();
             green.Add(GreenImages(level));
         }
         model.CurrentWave = 1;
-        level.World.Controller.ShowWave();
+        level.World.Game.Controller.ShowWave();
 
         Assert.Equal(greenAfterEachWave, green);
         Assert.Equal(images, GreenImages(level));

@@ -18,16 +18,4 @@ public static class Layers
 
     /// <summary>What the player's and the blaster's aim rays may hit.</summary>
     public const int AimMask = (1 << Default) | (1 << Ground) | (1 << Enemy) | (1 << Props) | (1 << Bonus) | (1 << Hostage);
-
-    /// <summary>The layer an object of this tag belongs on, when its template did not say.</summary>
-    public static int ForTag(string tag) => tag switch
-    {
-        "Ground" => Ground,
-        "Enemy" => Enemy,
-        "Girl" => Hostage,
-        "Barrel" or "Other" => Props,
-        "Player" => Player,
-        "Bullet" => Bullets,
-        _ => Default,
-    };
 }

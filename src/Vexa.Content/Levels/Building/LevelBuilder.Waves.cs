@@ -50,7 +50,7 @@ public static partial class LevelBuilder
         }
     }
 
-    private static EnemyModel Enemy(Scene scene, SceneObject group, SceneObject template, EnemyLayout layout, int index, IReadOnlyList<SceneObject> props)
+    private static EnemyController Enemy(Scene scene, SceneObject group, SceneObject template, EnemyLayout layout, int index, IReadOnlyList<SceneObject> props)
     {
         var copy = scene.Instantiate(template, layout.Position, FacingThePlayer(layout.Yaw), group);
         if (layout.Trolley is { } trolley)

@@ -5,8 +5,8 @@ using Vexa.Content.Ui;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Analytics;
-using Vexa.Game.Enemies;
 using Vexa.Game.App;
+using Vexa.Game.Enemies;
 using Vexa.Game.Flow;
 
 namespace Vexa.Content.Levels.Building;

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Numerics;
 
 namespace Vexa.Content.Levels.Layout;
@@ -11,7 +12,9 @@ public sealed record BonusLayout
     /// <summary>Centre of the stop point's trigger.</summary>
     public Vector3 Stop { get; init; }
 
+    [Range(0, 1000)]
     public Vector3 StopSize { get; init; } = new(1f, 3f, 6f);
 
+    [MaxLength(12)]
     public BonusTargetLayout[] Targets { get; init; } = [];
 }

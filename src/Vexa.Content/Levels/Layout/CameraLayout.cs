@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Numerics;
 
 namespace Vexa.Content.Levels.Layout;
@@ -12,5 +13,6 @@ public sealed record CameraLayout
     public Vector3 LookAt { get; init; } = new(0f, 1.2f, 6f);
 
     /// <summary>Vertical field of view, degrees.</summary>
+    [Range(10, 120)]
     public float FieldOfView { get; init; } = 58f;
 }

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Numerics;
 
 namespace Vexa.Content.Levels.Layout;
@@ -7,6 +8,7 @@ public sealed record HostageLayout
 {
     public Vector3 Position { get; init; }
 
+    [Range(-720, 720)]
     public float Yaw { get; init; }
 
     public string Pose { get; init; } = "Cry";

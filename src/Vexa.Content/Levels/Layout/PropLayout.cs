@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Numerics;
 
 namespace Vexa.Content.Levels.Layout;
@@ -12,20 +13,25 @@ public sealed record PropLayout
 
     public Vector3 Position { get; init; }
 
+    [Range(-720, 720)]
     public float Yaw { get; init; }
 
     /// <summary>Size of a kill zone or a shield.</summary>
+    [Range(0, 1000)]
     public Vector3 Size { get; init; } = Vector3.One;
 
+    [Range(0, 10_000)]
     public int Health { get; init; } = 1;
 
     /// <summary>Money a gift or a pinyata pays.</summary>
+    [Range(0, 100_000)]
     public int Money { get; init; }
 
     /// <summary>A crane's direction.</summary>
     public bool MoveRight { get; init; } = true;
 
     /// <summary>A trolley's speed, and the far end of its rails (its start is <see cref="Position"/>).</summary>
+    [Range(0, 50)]
     public float Speed { get; init; } = 2f;
 
     public Vector3 End { get; init; }

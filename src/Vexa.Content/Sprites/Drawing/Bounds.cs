@@ -3,8 +3,6 @@ namespace Vexa.Content.Sprites.Drawing;
 /// <summary>An axis-aligned box in picture pixels.</summary>
 public readonly record struct Bounds(float MinX, float MinY, float MaxX, float MaxY)
 {
-    public static Bounds Everywhere => new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 4, float.MaxValue / 4);
-
     public Bounds Expand(float amount) => new(MinX - amount, MinY - amount, MaxX + amount, MaxY + amount);
 
     public Bounds Union(Bounds other) =>

@@ -62,14 +62,6 @@ public sealed class Raster
         return this;
     }
 
-    /// <summary>Fills the shape grown by <paramref name="width"/> with <paramref name="outline"/>, then the shape itself:
-    /// the bold rim every picture of the game wears.</summary>
-    public Raster FillOutlined(Shape shape, Paint paint, Paint outline, float width)
-    {
-        Fill(shape.Grow(width), outline);
-        return Fill(shape, paint);
-    }
-
     /// <summary>The alpha (0 to 1) at a pixel, for tests.</summary>
     public float AlphaAt(int x, int y) => pixels[(y * Width + x) * 4 + 3];
 

@@ -1,0 +1,137 @@
+using System.CommandLine;
+
+namespace Vexa.Hosting.CommandLine;
+
+/// <summary>
+/// <c>vexa [options]</c>: the options, their help texts and their checks. A bad flag or value becomes one line of error
+/// (exit code 2), never a stack trace or a page of help.
+/// </summary>
+public sealed class LaunchCommand
+{
+    private readonly Option<string> settings = FilePath("--settings", "Settings store file (saved progress); one game at a time per file. Default: <config folder>/Vexa/settings.json.");
+    private readonly Option<string> log = FilePath("--log", "Log file, one line per entry: '<frame> <INFO|WARN|ERROR> <text>'; past 10 MB it starts again, the part before kept as vexa.previous.log. Default: <data folder>/Vexa/vexa.log, the previous run's kept as vexa.previous.log. Only warnings and errors reach the console.");
+    private readonly Option<string> analytics = FilePath("--analytics", "Analytics outbox file. Default: <data folder>/Vexa/analytics-outbox.jsonl.");
+    private readonly Option<bool> headless = new("--headless") { Description = "No window and no GPU: a simulated clock of 60 frames per game second, as fast as the machine allows. Needs --frames or --levels to know when to stop." };
+    private readonly Option<int?> frames = WholeNumber("--frames", 0, "Stop after N frames (exit code 0).");
+    private readonly Option<int?> seed = WholeNumber("--seed", int.MinValue, "Seed of every random draw (default 1).");
+    private readonly Option<int?> level = WholeNumber("--level", 0, "Start at build index N instead of the saved level (for development).");
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "A built-in player plays by the pointer alone: presses start, shoots live enemies, presses next or retry." };
+    private readonly Option<int?> levels = WholeNumber("--levels", 1, "Stop after N levels have been left (each scene load after the first, by next or retry).");
+    private readonly Option<string> screenshot = FilePath("--screenshot", "Save a PNG of one frame here (window only), then go on.");
+    private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
+    private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
+    private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
+    private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);
+    private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
+    private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
+    private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
+    private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause overlay up (for screenshots).", Hidden = true };
+    private readonly Option<bool> stateHashes = new("--state-hashes") { Description = "Testing: log a hash of the game's state (every body's pose, every enemy's health, the money) once per 60 frames.", Hidden = true };
+
+    public LaunchCommand()
+    {
+        Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
+        {
+            settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
+            fullscreen, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused, stateHashes,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses <paramref name="args"/>. On success <paramref name="options"/> is set and <paramref name="error"/> is
+    /// null; <paramref name="result"/> is the parse, whose action shows the help when it was asked for.</summary>
+    public bool TryParse(string[] args, out ParseResult result, out LaunchOptions? options, out string? error)
+    {
+        result = Root.Parse(args);
+        options = null;
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return false;
+        }
+        options = new LaunchOptions
+        {
+            SettingsPath = result.GetValue(settings),
+            LogPath = result.GetValue(log),
+            AnalyticsPath = result.GetValue(analytics),
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seed = result.GetValue(seed) ?? 1,
+            Level = result.GetValue(level),
+            Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
+            ScreenshotPath = result.GetValue(screenshot),
+            ScreenshotFrame = result.GetValue(screenshotFrame),
+            Fullscreen = result.GetValue(fullscreen),
+            ResetProgress = result.GetValue(resetProgress),
+            Demo = result.GetValue(demo) || result.GetValue(demoMeshes) is > 0 || result.GetValue(benchBare),
+            DemoMeshes = result.GetValue(demoMeshes) ?? 0,
+            BenchBare = result.GetValue(benchBare),
+            BenchReport = result.GetValue(benchReport),
+            ShowStatistics = result.GetValue(showStatistics),
+            StartPaused = result.GetValue(startPaused),
+            StateHashes = result.GetValue(stateHashes),
+        };
+        error = Conflicts(options);
+        if (error is not null)
+            options = null;
+        return error is null;
+    }
+
+    /// <summary>Checks that need more than one option.</summary>
+    private static string? Conflicts(LaunchOptions o)
+    {
+        if (o.Headless && o.Frames is null && o.Levels is null)
+            return "--headless needs --frames N or --levels N to know when to stop.";
+        if (o.Headless && o.ScreenshotPath is not null)
+            return "--screenshot needs a window; it cannot be used with --headless.";
+        if (o.Headless && o.BenchBare)
+            return "--bench-bare needs a window; it cannot be used with --headless.";
+        if (o.Headless && o.Fullscreen)
+            return "--fullscreen needs a window; it cannot be used with --headless.";
+        if (o.ScreenshotPath is not null && o.Frames is { } last && o.EffectiveScreenshotFrame > last)
+            return $"--screenshot-frame {o.EffectiveScreenshotFrame} comes after the last frame (--frames {last}).";
+        if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)
+            return "--screenshot-frame needs --screenshot PATH.";
+        return null;
+    }
+
+    /// <summary>An option taking a file path, refused in one line when it is empty, a folder, a pipe, a device or a socket
+    /// (<see cref="FilePathRule"/>).</summary>
+    public static Option<string> FilePath(string name, string description, bool hidden = false)
+    {
+        var option = new Option<string>(name) { Description = description, HelpName = "PATH", Hidden = hidden };
+        option.Validators.Add(result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (FilePathRule.Problem(name, text) is { } problem)
+                result.AddError(problem);
+        });
+        return option;
+    }
+
+    /// <summary>An option taking a whole number of at least <paramref name="minimum"/>, with its own one-line errors.</summary>
+    private static Option<int?> WholeNumber(string name, int minimum, string description, bool hidden = false) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        Hidden = hidden,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+            {
+                result.AddError($"{name} takes a whole number, not '{text}'.");
+                return null;
+            }
+            if (value < minimum)
+            {
+                result.AddError($"{name} must be {minimum} or more, not {value}.");
+                return null;
+            }
+            return value;
+        },
+    };
+}
