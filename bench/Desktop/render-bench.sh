@@ -24,8 +24,8 @@ files=(--settings "$work/settings.json" --log "$work/vexa.log" --analytics "$wor
 engine=()
 bare=()
 for ((i = 1; i <= rounds; i++)); do
-  e=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --bench-report "${files[@]}" 2>/dev/null)
-  b=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --bench-report --bench-bare "${files[@]}" 2>/dev/null)
+  e=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report "${files[@]}" 2>/dev/null)
+  b=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report --bench-bare "${files[@]}" 2>/dev/null)
   echo "round $i  engine: $e   bare: $b"
   engine+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$e")")
   bare+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$b")")

@@ -23,7 +23,7 @@ fi
 results=()
 for ((i = 1; i <= rounds; i++)); do
   rm -f "$work"/*
-  r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --bench-report \
+  r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --fps 0 --bench-report \
       --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null)
   echo "round $i  level $level: $r"
   results+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$r")")

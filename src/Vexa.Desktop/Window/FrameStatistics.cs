@@ -7,7 +7,8 @@ using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Window;
 
-/// <summary>The F3 overlay: frames per second, frame and physics milliseconds (smoothed), and what was drawn.</summary>
+/// <summary>The F3 overlay: frames per second and the target, frame and physics milliseconds (smoothed), and what was
+/// drawn in how many calls.</summary>
 internal sealed class FrameStatistics
 {
     private double frameMs;
@@ -23,21 +24,21 @@ internal sealed class FrameStatistics
         physicsMs = physicsMs * keep + runtime.LastPhysicsSeconds * 1000.0 * (1 - keep);
     }
 
-    public void Draw(UiRenderer ui, Runtime runtime, SceneRenderer renderer, Vector2 screen)
+    public void Draw(UiRenderer ui, Runtime runtime, SceneRenderer renderer, FramePacer pacer, Vector2 screen)
     {
         if (!Visible)
             return;
         var scale = MathF.Max(0.75f, MathF.Min(screen.X / 540f, screen.Y / 960f));
         string[] lines =
         [
-            $"{Raylib.GetFPS()} FPS",
+            $"{Raylib.GetFPS()} FPS, {pacer.Describe()}",
             $"frame {frameMs:0.00} ms",
             $"physics {physicsMs:0.00} ms ({runtime.LastPhysicsSteps} steps)",
             $"meshes {renderer.MeshesDrawn} in {renderer.DrawCalls} calls  lines {SafeDebugLineCount(runtime)}",
             $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}",
         ];
         var size = 20f * scale;
-        var box = new Rect(8f * scale, 8f * scale, 300f * scale, (lines.Length * 24f + 12f) * scale);
+        var box = new Rect(8f * scale, 8f * scale, 380f * scale, (lines.Length * 24f + 12f) * scale);
         Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.1f, 6, new Color(16, 16, 24, 190));
         for (var i = 0; i < lines.Length; i++)
         {

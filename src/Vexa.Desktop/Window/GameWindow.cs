@@ -30,6 +30,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
+    private readonly FramePacer pacer;
     private bool screenshotTaken;
 
     private GameWindow(LaunchOptions options)
@@ -45,6 +46,7 @@ internal sealed partial class GameWindow : IDisposable
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         host.Runtime.InterpolateDrawing = true;
         statistics.Visible = options.ShowStatistics;
+        pacer = WindowSetup.Pacer(options);
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
@@ -90,6 +92,7 @@ internal sealed partial class GameWindow : IDisposable
             if (host.Step(seconds, seconds, ReadDevices()))
                 statistics.Record(seconds, host.Runtime);
             DrawFrame(screen);
+            pacer.EndFrame();
             timer.EndFrame();
         }
     }
@@ -134,7 +137,7 @@ internal sealed partial class GameWindow : IDisposable
         ui.Draw(scene, shake);
         if (host.Autoplay?.PointerPosition is { } autoplayPointer)
             DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
-        statistics.Draw(ui, runtime, renderer, screen);
+        statistics.Draw(ui, runtime, renderer, pacer, screen);
         if (host.Pause.IsOpen)
             PauseOverlay.Draw(ui, host.Pause, screen);
     }

@@ -20,6 +20,7 @@ public sealed class LaunchCommand
     private readonly Option<string> screenshot = FilePath("--screenshot", "Save a PNG of one frame here (window only), then go on.");
     private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
+    private readonly Option<int?> fps = WholeNumber("--fps", 0, "Frames a second the window aims at, sleeping between frames (0: as many as the machine draws, for benchmarks). Default: the monitor's refresh rate.");
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
     private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);
@@ -34,7 +35,7 @@ public sealed class LaunchCommand
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused, stateHashes,
+            fullscreen, fps, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused, stateHashes,
         };
     }
 
@@ -65,6 +66,7 @@ public sealed class LaunchCommand
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotFrame = result.GetValue(screenshotFrame),
             Fullscreen = result.GetValue(fullscreen),
+            Fps = result.GetValue(fps),
             ResetProgress = result.GetValue(resetProgress),
             Demo = result.GetValue(demo) || result.GetValue(demoMeshes) is > 0 || result.GetValue(benchBare),
             DemoMeshes = result.GetValue(demoMeshes) ?? 0,
@@ -91,6 +93,8 @@ public sealed class LaunchCommand
             return "--bench-bare needs a window; it cannot be used with --headless.";
         if (o.Headless && o.Fullscreen)
             return "--fullscreen needs a window; it cannot be used with --headless.";
+        if (o.Headless && o.Fps is not null)
+            return "--fps needs a window; it cannot be used with --headless.";
         if (o.ScreenshotPath is not null && o.Frames is { } last && o.EffectiveScreenshotFrame > last)
             return $"--screenshot-frame {o.EffectiveScreenshotFrame} comes after the last frame (--frames {last}).";
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)

@@ -39,6 +39,9 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Frames a second the window aims at; 0 is uncapped; null follows the monitor's refresh rate.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Delete every key of the settings store before the game starts.</summary>
     public bool ResetProgress { get; init; }
 
