@@ -35,13 +35,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly int depthViewProjection;
     private readonly ShadowMap shadowMap;
     private readonly SkyPass sky = new();
-    private readonly InstanceBatch casters = new();
+    private readonly StaticShadowLayer shadowLayer = new(ShadowMapSize);
     private readonly InstanceBatch opaque = new();
     private readonly List<SeeThroughDraw> seeThrough = [];
     private readonly InstanceStream casterStream = new();
+    private readonly InstanceStream layerStream = new();
     private readonly InstanceStream opaqueStream = new();
     private readonly InstanceStream seeThroughStream = new();
     private InstanceData[] seeThroughData = [];
+    private ShadowMap? layerMap;
 
     public SceneRenderer()
     {
@@ -60,6 +62,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Draw calls of meshes in the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The cached shadow layer's record, for the statistics overlay.</summary>
+    public StaticShadowLayer ShadowLayer => shadowLayer;
+
     /// <summary>Draws the scene; <paramref name="shake"/> moves the picture by that many pixels without moving the camera.</summary>
     public void Draw(Scene scene, Vector2 screen, Vector2 shake, bool debugLines)
     {
@@ -74,6 +79,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (PerMesh)
         {
             DrawPerMesh(scene, camera, screen, shake, debugLines);
+            // The shadow map now holds what the per-mesh pass drew.
+            shadowLayer.Invalidate();
             return;
         }
         var sun = scene.Rendering.Sun;
@@ -83,7 +90,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 SunDirection(sun!), MathF.Min(ShadowDistance, camera.Far), shadowMap.Size)
             : (Matrix4x4.Identity, Matrix4x4.Identity);
         var lightViewProjection = lightView * lightProjection;
+        if (shadows)
+            shadowLayer.Begin(scene, lightViewProjection, LayerMapUsable());
         Collect(scene, camera, shadows, new Frustum(lightViewProjection));
+        if (shadows)
+            shadowLayer.Finish();
 
         var calls = 0;
         if (shadows)
@@ -122,6 +133,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DisposePerMesh();
         meshes.Dispose();
         casterStream.Dispose();
+        layerStream.Dispose();
+        layerMap?.Dispose();
         opaqueStream.Dispose();
         seeThroughStream.Dispose();
         sky.Dispose();
@@ -141,7 +154,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// a faded mesh still casts) and the opaque and see-through meshes inside the camera's view.</summary>
     private void Collect(Scene scene, EngineCamera camera, bool shadows, Frustum sunBox)
     {
-        casters.Clear();
         opaque.Clear();
         seeThrough.Clear();
         var eye = camera.Transform.Position;
@@ -164,7 +176,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var center = world.Translation;
             var opaqueMaterial = material.BaseColor.A >= Opaque;
             if (shadows && renderer.CastShadows && opaqueMaterial && sunBox.MayContain(center, radius))
-                casters.Add(slot, InstanceData.Pose(world));
+                shadowLayer.Add(renderer, slot, world, center, radius);
             if (!view.MayContain(center, radius))
                 continue;
             var opacity = Math.Clamp(renderer.Opacity, 0f, 1f);
@@ -175,6 +187,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             else
                 seeThrough.Add(new SeeThroughDraw(slot, InstanceData.Lit(world, material, opacity), Vector3.DistanceSquared(center, eye)));
         }
+    }
+
+    /// <summary>The second map the cached shadow layer lives in, made on first use; false when the driver refuses it
+    /// (then every frame draws every caster).</summary>
+    private bool LayerMapUsable()
+    {
+        layerMap ??= new ShadowMap(ShadowMapSize);
+        return layerMap.IsValid;
     }
 
     /// <summary>The see-through meshes far to near, blended, without writing depth; runs of one mesh share a call.</summary>

@@ -35,6 +35,7 @@ internal sealed class FrameStatistics
             $"frame {frameMs:0.00} ms",
             $"physics {physicsMs:0.00} ms ({runtime.LastPhysicsSteps} steps)",
             $"meshes {renderer.MeshesDrawn} in {renderer.DrawCalls} calls  lines {SafeDebugLineCount(runtime)}",
+            $"shadow layer {renderer.ShadowLayer.LayerCount}, reused {Share(renderer.ShadowLayer.FramesReused, renderer.ShadowLayer.Frames)}, drawn {renderer.ShadowLayer.Rebuilds}x",
             $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}",
         ];
         var size = 20f * scale;
@@ -46,6 +47,8 @@ internal sealed class FrameStatistics
             ui.Text(lines[i], line, size, TextAlignment.Left, new Color(230, 240, 255, 255), outline: false);
         }
     }
+
+    private static string Share(int part, int whole) => whole == 0 ? "-" : $"{100.0 * part / whole:0}%";
 
     private static int SafeDebugLineCount(Runtime runtime) => runtime.Scenes.Active?.Rendering.DebugLines.Count ?? 0;
 }
