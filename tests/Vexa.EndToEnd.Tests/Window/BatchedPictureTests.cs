@@ -36,12 +36,12 @@ public sealed class BatchedPictureTests(ITestOutputHelper output)
         var batched = folder.File("batched.png");
         var perMesh = folder.File("per-mesh.png");
 
-        var result = VexaProcess.Run(
+        var result = VexaProcess.RunWindow(
             [
                 .. scene, "--screenshot", batched,
                 "--settings", folder.File("settings.json"), "--log", folder.File("vexa.log"), "--analytics", folder.File("outbox.jsonl"),
             ],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["VEXA_PER_MESH_SHOT"] = perMesh });
+            display.Name!, new Dictionary<string, string?> { ["VEXA_PER_MESH_SHOT"] = perMesh });
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var a = PngImage.Load(batched);
