@@ -59,6 +59,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public static LitShader Instanced() => new(ShaderSources.LitInstancedVertex);
 
+    /// <summary>The lighting with a vertex program of the caller's (which must hand the fragment the same inputs).</summary>
+    public static LitShader FromVertex(string vertex) => new(vertex);
+
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
     /// <summary>The sun, the ambient, the eye, the fog and the shadow map of this frame.</summary>

@@ -35,8 +35,9 @@ internal sealed class FrameTimer
     }
 
     /// <summary>Prints "frames=N fps=F frame_ms=M median_ms=D cpu_ms=C cores=K" on standard output when the options ask
-    /// for it: the mean frame, the median frame, and the processor time per frame and its share of the wall clock.</summary>
-    public void Report(LaunchOptions options)
+    /// for it: the mean frame, the median frame, and the processor time per frame and its share of the wall clock;
+    /// <paramref name="name"/> goes first when one run reports more than one loop.</summary>
+    public void Report(LaunchOptions options, string? name = null)
     {
         if (!options.BenchReport)
             return;
@@ -49,6 +50,6 @@ internal sealed class FrameTimer
         var processor = measured == 0 ? 0 : (Process.GetCurrentProcess().TotalProcessorTime - processorAtWarmUp).TotalMilliseconds / measured;
         var cores = ms <= 0 ? 0 : processor / ms;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={measured} fps={fps:0.0} frame_ms={ms:0.000} median_ms={median:0.000} cpu_ms={processor:0.00} cores={cores:0.00}"));
+            $"{(name is null ? "" : name + " ")}frames={measured} fps={fps:0.0} frame_ms={ms:0.000} median_ms={median:0.000} cpu_ms={processor:0.00} cores={cores:0.00}"));
     }
 }
