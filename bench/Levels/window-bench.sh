@@ -1,32 +1,40 @@
 #!/usr/bin/env bash
-# Frame rate of a level in the real window, played by the autoplay:
-#   bench/Levels/window-bench.sh [LEVEL] [FRAMES] [ROUNDS]
-# (build index, default 2; 1800 frames; 3 rounds). Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set;
-# prints each round and the median. Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
+# Frame rate of a level in the real window, uncapped, played by the autoplay:
+#   bench/Levels/window-bench.sh [LEVEL] [FRAMES] [ROUNDS] [WIDTHxHEIGHT]
+# (build index, default 2; 1800 frames; 3 rounds; the window's own 540x960, or fullscreen on a virtual screen of the
+# size given, e.g. 1080x1920). Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set; prints each round (mean
+# and median frame, processor time per frame) and the medians over rounds.
+# Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 level=${1:-2}
 frames=${2:-1800}
 rounds=${3:-3}
+size=${4:-}
 dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
 program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
 work=$(mktemp -d)
 xpid=
 cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
+window=()
+if [ -n "$size" ]; then window=(--fullscreen); fi
 if [ -z "${DISPLAY:-}" ]; then
-  exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
+  exec 3< <(Xvfb -displayfd 1 -screen 0 "${size:-1280x1024}x24" -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
   read -r _ xpid <&3
   read -r number <&3
   export DISPLAY=":$number"
 fi
-results=()
+fps=(); medians=(); cpu=()
 for ((i = 1; i <= rounds; i++)); do
   rm -f "$work"/*
-  r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --fps 0 --bench-report \
+  r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --fps 0 --bench-report "${window[@]}" \
       --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null)
   echo "round $i  level $level: $r"
-  results+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$r")")
+  fps+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$r")")
+  medians+=("$(sed -E 's/.*median_ms=([0-9.]+).*/\1/' <<<"$r")")
+  cpu+=("$(sed -E 's/.*cpu_ms=([0-9.]+).*/\1/' <<<"$r")")
 done
-printf '%s\n' "${results[@]}" | sort -g | awk -v l="$level" '{a[NR]=$1} END {m = (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2;
-  printf "median over %d rounds, level %d in the window: %.1f fps (%.2f ms)\n", NR, l, m, 1000/m }'
+median() { printf '%s\n' "$@" | sort -g | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
+awk -v l="$level" -v n="$rounds" -v s="${size:-540x960}" -v f="$(median "${fps[@]}")" -v m="$(median "${medians[@]}")" -v c="$(median "${cpu[@]}")" 'BEGIN {
+  printf "median over %d rounds, level %d in the window at %s: %.1f fps (%.2f ms a frame), median frame %.2f ms (%.1f fps), processor %.1f ms a frame\n", n, l, s, f, 1000/f, m, 1000/m, c }'
