@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vexa.Content.Ui;
+using Vexa.Content.Ui.Menus;
 using Vexa.Engine.Analytics;
+using Vexa.Engine.Audio;
 using Vexa.Engine.Core;
 using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
@@ -36,9 +39,15 @@ public sealed partial class GameHost : IDisposable
         Analytics = new AnalyticsClient(options.AnalyticsPath, new AnalyticsOptions { Disk = disk });
         var scenes = GameSetup.Scenes(options);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
+        // A run's own until the window gives a real one, so that one run's switches never reach another.
+        Runtime.Audio = new SilentAudio();
+        PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
+        PlayerOptions.ApplyTo(Runtime);
+        Menus = new GameMenus(Runtime, PlayerOptions, () => LevelUnderway);
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
-        Runtime.Scenes.Loaded += _ =>
+        Runtime.Scenes.Loaded += scene =>
         {
+            ConnectScene(scene);
             ScenesLoaded++;
             // The first scene forwards to the saved level at the end of frame 1; that load leaves no level.
             if (Runtime.Time.Frame > 1)
@@ -110,6 +119,7 @@ public sealed partial class GameHost : IDisposable
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
         Runtime.Shutdown();
+        PlayerOptions.SaveIfChanged();
         GameSetup.Disconnect();
         Analytics.Dispose();
     }

@@ -91,5 +91,6 @@ public static class SpriteCatalog
         yield return new(SpriteNames.VibrationOn, 64, 64, 0, r => SwitchPictures.Vibration(r, on: true));
         yield return new(SpriteNames.VibrationOff, 64, 64, 0, r => SwitchPictures.Vibration(r, on: false));
         yield return new(SpriteNames.IconShop, 64, 64, 0, ShopPictures.Cart);
+        yield return new(SpriteNames.IconOptions, 64, 64, 0, SwitchPictures.Gear);
     }
 }

@@ -78,6 +78,7 @@ public static class SpriteNames
     public const string VibrationOn = "vibration_on";
     public const string VibrationOff = "vibration_off";
     public const string IconShop = "icon_shop";
+    public const string IconOptions = "icon_options";
 
     /// <summary>The magazine frames in the progress panel's order: 3, 4, 5 and 8 slots.</summary>
     public static IReadOnlyList<string> Magazines { get; } = [Magazine3, Magazine4, Magazine5, Magazine8];

@@ -9,7 +9,8 @@ namespace Vexa.Content.Ui;
 
 public static partial class CanvasBuilder
 {
-    /// <summary>The title screen: the name, a big start button and the shop button at the bottom, the two switches in the top corners.</summary>
+    /// <summary>The title screen: the name, a big start button and the shop button at the bottom, the two switches in the
+    /// top corners and the options button beside the right one.</summary>
     private static (PnlMain Main, OptionSwitches Switches) BuildMain(SceneObject canvas)
     {
         var panelObject = UiParts.Element(canvas, "PnlMain", UiPlace.Stretch);
@@ -32,6 +33,7 @@ public static partial class CanvasBuilder
         var switches = panelObject.AddComponent<OptionSwitches>();
         (switches.soundButton, switches.soundIcon) = Switch(panelObject, "Sound", UiPlace.TopLeft, 20, SpriteNames.SoundOn);
         (switches.vibrationButton, switches.vibrationIcon) = Switch(panelObject, "Vibration", UiPlace.TopRight, -20, SpriteNames.VibrationOn);
+        (switches.optionsButton, _) = Switch(panelObject, "btnOptions", UiPlace.TopRight, -116, SpriteNames.IconOptions);
         return (panel, switches);
     }
 

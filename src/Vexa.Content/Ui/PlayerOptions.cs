@@ -1,36 +1,99 @@
-using System.Text.Json;
-using Vexa.Engine.Logging;
-using Vexa.Engine.Settings;
+using Vexa.Engine.Core;
 
 namespace Vexa.Content.Ui;
 
 /// <summary>
-/// The player's sound and vibration switches, kept in a small file of their own beside the settings store (which holds
-/// only the progress). A missing file means both on; a damaged or unreadable one means both on too, with one warning,
-/// and is replaced at the next save. Saving writes a temporary file and renames it over the old one, so a crash leaves
-/// either the old or the new switches, never half a file. Without a file (an in-memory settings store) the switches
-/// live in memory only.
+/// The player's options, kept in a small file of their own beside the settings store (which holds only the progress):
+/// sound, master volume, screen shake (the vibration switch), fullscreen, the frame-rate cap, the frame statistics and
+/// where the window was. Reading is in PlayerOptions.Reading.cs, writing in PlayerOptions.Writing.cs. Without a file (an
+/// in-memory settings store) the options live in memory only.
 /// </summary>
-public sealed class PlayerOptions
+public sealed partial class PlayerOptions
 {
     public const string FileName = "options.json";
 
-    private const string SoundKey = "sound";
-    private const string VibrationKey = "vibration";
+    public const int MinVolume = 0;
+    public const int MaxVolume = 100;
+    public const int DefaultVolume = 100;
 
-    private bool warnedWrite;
+    /// <summary>The smallest window the game lays out for (a quarter of its 540 × 960 shape).</summary>
+    public const int MinWindowWidth = 270;
+    public const int MinWindowHeight = 480;
+
+    /// <summary>Larger than any display; a saved size beyond it is taken for damage.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>Farther from the desktop's origin than any arrangement of displays reaches.</summary>
+    public const int MaxWindowCoordinate = 100_000;
+
+    internal const string SoundKey = "sound";
+    internal const string VibrationKey = "vibration";
+    internal const string VolumeKey = "volume";
+    internal const string FullscreenKey = "fullscreen";
+    internal const string FrameRateCapKey = "frameRateCap";
+    internal const string StatisticsKey = "statistics";
+    internal const string WindowKey = "window";
 
     private PlayerOptions(string? path) => FilePath = path;
 
-    /// <summary>Where the switches are kept; null when only in memory.</summary>
+    /// <summary>Raised after an option the screens show changes value (not when it is set to the value it has, and not
+    /// for the window's place, which follows every move of the window).</summary>
+    public event Action? Changed;
+
+    /// <summary>Where the options are kept; null when only in memory.</summary>
     public string? FilePath { get; }
 
-    public bool Sound { get; set; } = true;
+    /// <summary>Something changed since the file was last written.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
-    public bool Vibration { get; set; } = true;
+    public bool Sound
+    {
+        get;
+        set => Set(ref field, value);
+    } = true;
+
+    /// <summary>Master volume in percent, <see cref="MinVolume"/> to <see cref="MaxVolume"/>; a value outside is clamped.</summary>
+    public int Volume
+    {
+        get;
+        set => Set(ref field, Math.Clamp(value, MinVolume, MaxVolume));
+    } = DefaultVolume;
+
+    /// <summary>Screen shake: a desktop has no vibration motor, so the game's vibrations shake the drawn frame.</summary>
+    public bool Vibration
+    {
+        get;
+        set => Set(ref field, value);
+    } = true;
+
+    public bool Fullscreen
+    {
+        get;
+        set => Set(ref field, value);
+    }
+
+    public FrameRateCap FrameRateCap
+    {
+        get;
+        set => Set(ref field, value);
+    } = FrameRateCap.Display;
+
+    /// <summary>The frame-statistics overlay is up.</summary>
+    public bool ShowStatistics
+    {
+        get;
+        set => Set(ref field, value);
+    }
+
+    /// <summary>Where the window was when last windowed; null until a window has been remembered.</summary>
+    public WindowBounds? Window
+    {
+        get;
+        set => Set(ref field, value, notify: false);
+    }
 
     /// <summary>The options file beside <paramref name="settings"/>' file, or null for a store without a file.</summary>
-    public static string? PathBeside(SettingsStore settings)
+    public static string? PathBeside(Engine.Settings.SettingsStore settings)
     {
         if (settings.FilePath is not { } store)
             return null;
@@ -38,123 +101,25 @@ public sealed class PlayerOptions
         return folder is null ? null : Path.Combine(folder, FileName);
     }
 
-    /// <summary>The switches kept at <paramref name="path"/> (null: in memory, both on).</summary>
-    public static PlayerOptions Load(string? path)
+    /// <summary>Options in memory only, at their defaults.</summary>
+    public static PlayerOptions InMemory() => new(null);
+
+    /// <summary>Puts the options the game itself reads into effect: the sound switch, the volume and screen shake. The
+    /// window's own (fullscreen, frame-rate cap, statistics, placement) are the window's to apply.</summary>
+    public void ApplyTo(Runtime runtime)
     {
-        var options = new PlayerOptions(path);
-        if (path is null)
-            return options;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return options;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Options: cannot read {path} ({e.GetType().Name}: {e.Message}); sound and vibration are on.");
-            return options;
-        }
-        if (!TryParse(bytes, out var sound, out var vibration))
-        {
-            Log.Warning($"Options: {path} is damaged; sound and vibration are on, and the file is rewritten at the next change.");
-            return options;
-        }
-        options.Sound = sound;
-        options.Vibration = vibration;
-        return options;
+        runtime.Audio.Enabled = Sound;
+        runtime.Audio.MasterVolume = Volume / 100f;
+        runtime.Haptics.Enabled = Vibration;
     }
 
-    /// <summary>Writes the switches to <see cref="FilePath"/>. A failed write is warned about once and leaves the old file.</summary>
-    public void Save()
+    private void Set<T>(ref T field, T value, bool notify = true)
     {
-        if (FilePath is null)
+        if (EqualityComparer<T>.Default.Equals(field, value))
             return;
-        var temporary = FilePath + ".tmp";
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                // The rename must not reach the disk before the data, or a power cut leaves an empty file.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
-            warnedWrite = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            if (!warnedWrite)
-            {
-                warnedWrite = true;
-                Log.Warning($"Options: cannot write {FilePath} ({e.GetType().Name}: {e.Message}); the switches hold for this session only.");
-            }
-        }
-    }
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteBoolean(SoundKey, Sound);
-            writer.WriteBoolean(VibrationKey, Vibration);
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
-
-    private static bool TryParse(byte[] bytes, out bool sound, out bool vibration)
-    {
-        sound = true;
-        vibration = true;
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !TryGetBool(root, SoundKey, out sound)
-                || !TryGetBool(root, VibrationKey, out vibration))
-                return false;
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-        catch (ArgumentException)
-        {
-            // Bytes that are not UTF-8.
-            return false;
-        }
-    }
-
-    private static bool TryGetBool(JsonElement root, string key, out bool value)
-    {
-        value = true;
-        if (!root.TryGetProperty(key, out var element) || element.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            return false;
-        value = element.GetBoolean();
-        return true;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is overwritten by the next save.
-        }
+        field = value;
+        HasUnsavedChanges = true;
+        if (notify)
+            Changed?.Invoke();
     }
 }

@@ -23,17 +23,6 @@ internal static class UiAnimations
     /// <summary>The star slots of the win card, left to right; each holds a gold star called "Gold".</summary>
     public static readonly string[] StarSlots = ["Star1", "Star2", "Star3"];
 
-    public static AnimatorController ComboRise { get; } = Single("Combo message", new AnimationClip("Combo rise", ComboSeconds)
-        .AddPositionKey(Body, 0f, Vector3.Zero)
-        .AddPositionKey(Body, 0.2f, new Vector3(0, -30, 0))
-        .AddPositionKey(Body, ComboSeconds, new Vector3(0, -80, 0))
-        .AddScaleKey(Body, 0f, new Vector3(0.4f, 0.4f, 1))
-        .AddScaleKey(Body, 0.14f, new Vector3(1.15f, 1.15f, 1))
-        .AddScaleKey(Body, 0.24f, Vector3.One)
-        .AddScaleKey(Body, 0.75f, Vector3.One)
-        .AddScaleKey(Body, ComboSeconds, new Vector3(0.85f, 0.85f, 1))
-        .AddEvent(ComboSeconds, nameof(SelfRemoval.DestroyMe)));
-
     /// <summary>A quick pop of the object itself: small, a little too big, then its size.</summary>
     public static AnimatorController Pop { get; } = Single("Pop", new AnimationClip("Pop", 0.22f)
         .AddScaleKey("", 0f, new Vector3(0.3f, 0.3f, 1))

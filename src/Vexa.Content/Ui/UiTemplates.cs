@@ -14,7 +14,8 @@ internal static class UiTemplates
 {
     public const float AttentionSeconds = 0.8f;
 
-    /// <summary>The combo message: a banner per combo step with its caption, rising, popping and fading for a second.</summary>
+    /// <summary>The combo message: a banner per combo step with its caption; it pops up over the kill, goes up into the
+    /// band at the top of the view within a quarter of a second, and fades there by the end of its second.</summary>
     public static SceneObject Combo()
     {
         var root = Root("WowEffect", new Vector2(300, 94), UiPlace.Middle);
@@ -34,13 +35,11 @@ internal static class UiTemplates
         message.images = images;
         message.text = first;
         message.message = kinds[0].GetDescription();
-        root.AddComponent<KeepInView>();
-        Animate(root, UiAnimations.ComboRise);
+        root.AddComponent<ComboBand>().body = body;
         var fade = root.AddComponent<UiFadeOut>();
         fade.delay = UiAnimations.ComboSeconds * 0.7f;
         fade.duration = UiAnimations.ComboSeconds * 0.3f;
-        // The clip's end removes it; the timer is there should the animator ever be off.
-        root.AddComponent<SelfRemoval>().lifetime = UiAnimations.ComboSeconds + 0.1f;
+        root.AddComponent<SelfRemoval>().lifetime = UiAnimations.ComboSeconds;
         TemplateLayout.Bake(root);
         return root;
     }

@@ -22,6 +22,16 @@ internal sealed unsafe class RaylibAudio : IAudioPlayer, IDisposable
 
     public bool Enabled { get; set; } = true;
 
+    public float MasterVolume
+    {
+        get;
+        set
+        {
+            field = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+            Raylib.SetMasterVolume(field);
+        }
+    } = 1f;
+
     /// <summary>Opens the audio device and loads every sound; a machine without a device gets the silent player and one warning.</summary>
     public static IAudioPlayer Open()
     {
@@ -49,6 +59,15 @@ internal sealed unsafe class RaylibAudio : IAudioPlayer, IDisposable
         nextVoice[sound] = (index + 1) % set.Length;
         Raylib.SetSoundVolume(set[index], Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(set[index]);
+    }
+
+    public void StopAll()
+    {
+        foreach (var set in voices.Values)
+        {
+            foreach (var voice in set)
+                Raylib.StopSound(voice);
+        }
     }
 
     public void Dispose()

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Raylib_cs;
+using Vexa.Content.Ui;
 using Vexa.Desktop.Rendering;
 using Vexa.Desktop.Ui;
 using Vexa.Engine.Core;
@@ -7,14 +7,15 @@ using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Window;
 
-/// <summary>The F3 overlay: frames per second and the target, frame and physics milliseconds (smoothed), and what was
-/// drawn in how many calls.</summary>
+/// <summary>The frame-statistics overlay (F3, or the options screen): frames per second and the target, frame and physics
+/// milliseconds (smoothed), what was drawn in how many calls and how often the shadows came from the cached layer, in a small box where it covers no button and no HUD element (<see cref="StatisticsPlace"/>).</summary>
 internal sealed class FrameStatistics
 {
+    private static readonly Color Back = new(16, 16, 24, 190);
+    private static readonly Color Ink = new(230, 240, 255, 255);
+
     private double frameMs;
     private double physicsMs;
-
-    public bool Visible { get; set; }
 
     /// <summary>Takes one frame's measurements; called every frame, shown or not, so the averages are warm when shown.</summary>
     public void Record(double frameSeconds, Runtime runtime)
@@ -24,31 +25,21 @@ internal sealed class FrameStatistics
         physicsMs = physicsMs * keep + runtime.LastPhysicsSeconds * 1000.0 * (1 - keep);
     }
 
-    public void Draw(UiRenderer ui, Runtime runtime, SceneRenderer renderer, FramePacer pacer, Vector2 screen)
+    public void Draw(UiRenderer ui, Runtime runtime, SceneRenderer renderer, FramePacer pacer, System.Numerics.Vector2 screen)
     {
-        if (!Visible)
-            return;
-        var scale = MathF.Max(0.75f, MathF.Min(screen.X / 540f, screen.Y / 960f));
-        string[] lines =
-        [
-            $"{Raylib.GetFPS()} FPS, {pacer.Describe()}",
-            $"frame {frameMs:0.00} ms",
-            $"physics {physicsMs:0.00} ms ({runtime.LastPhysicsSteps} steps)",
-            $"meshes {renderer.MeshesDrawn} in {renderer.DrawCalls} calls  lines {SafeDebugLineCount(runtime)}",
-            $"shadow layer {renderer.ShadowLayer.LayerCount}, reused {Share(renderer.ShadowLayer.FramesReused, renderer.ShadowLayer.Frames)}, drawn {renderer.ShadowLayer.Rebuilds}x",
-            $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}",
-        ];
-        var size = 20f * scale;
-        var box = new Rect(8f * scale, 8f * scale, 380f * scale, (lines.Length * 24f + 12f) * scale);
-        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.1f, 6, new Color(16, 16, 24, 190));
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = new Rect(box.X + 10f * scale, box.Y + (6f + i * 24f) * scale, box.Width, 24f * scale);
-            ui.Text(lines[i], line, size, TextAlignment.Left, new Color(230, 240, 255, 255), outline: false);
-        }
+        var (box, scale) = StatisticsPlace.For(screen);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.15f, 6, Back);
+        var size = StatisticsPlace.FontSize * scale;
+        var shadows = renderer.ShadowLayer;
+        Line(ui, $"{Raylib.GetFPS()} FPS, {pacer.Describe()}", box, scale, 0, size);
+        Line(ui, $"frame {frameMs:0.00} ms  physics {physicsMs:0.00} ms", box, scale, 1, size);
+        Line(ui, $"meshes {renderer.MeshesDrawn} in {renderer.DrawCalls} calls  shadow {Share(shadows.FramesReused, shadows.Frames)}", box, scale, 2, size);
+        Line(ui, $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}  lines {runtime.Scenes.Active?.Rendering.DebugLines.Count ?? 0}", box, scale, 3, size);
     }
 
-    private static string Share(int part, int whole) => whole == 0 ? "-" : $"{100.0 * part / whole:0}%";
+    /// <summary>How many of the frames so far drew their shadows from the cached layer.</summary>
+    private static string Share(int part, int whole) => whole == 0 ? "-" : $"{100.0 * part / whole:0}% cached";
 
-    private static int SafeDebugLineCount(Runtime runtime) => runtime.Scenes.Active?.Rendering.DebugLines.Count ?? 0;
+    private static void Line(UiRenderer ui, string text, Rect box, float scale, int index, float size) =>
+        ui.Text(text, StatisticsPlace.Line(box, scale, index), size, TextAlignment.Left, Ink, outline: false);
 }

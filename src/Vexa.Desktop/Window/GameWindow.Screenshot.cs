@@ -13,7 +13,7 @@ internal sealed partial class GameWindow
 
     /// <summary>Saves the frame being drawn as a PNG when it is the one <c>--screenshot-frame</c> names (and, when
     /// <see cref="PerMeshShotVariable"/> asks for it, the same frame drawn one mesh per call).</summary>
-    private void SaveScreenshotIfDue(Scene scene, Vector2 screen, Vector2 shake)
+    private void SaveScreenshotIfDue(Scene scene, Vector2 screen, Vector2 shake, bool showStatistics)
     {
         if (screenshotTaken || options.ScreenshotPath is not { } path || host.FramesShown != options.EffectiveScreenshotFrame)
             return;
@@ -22,7 +22,7 @@ internal sealed partial class GameWindow
         if (Environment.GetEnvironmentVariable(PerMeshShotVariable) is not { Length: > 0 } perMeshPath)
             return;
         renderer.PerMesh = true;
-        DrawPicture(scene, screen, shake);
+        DrawPicture(scene, screen, shake, showStatistics);
         renderer.PerMesh = false;
         Save(perMeshPath);
     }

@@ -8,12 +8,14 @@ using Vexa.Desktop.Ui;
 using Vexa.Engine.Audio;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Window;
 
 namespace Vexa.Desktop.Window;
 
 /// <summary>
-/// The game in a Raylib window: one loop that reads the devices, runs the game's frame (unless paused), draws the 3D
-/// view, the canvases and the window's own overlays, and saves a screenshot when asked.
+/// The game in a Raylib window: one loop that runs the window's frame (<see cref="WindowSession"/>: the devices, the
+/// focus, the game's frame or, while a menu is up, the menus' frame, the window following the options), draws the 3D
+/// view, the level's canvases, the frame statistics and the menus, and saves a screenshot when asked.
 /// </summary>
 internal sealed partial class GameWindow : IDisposable
 {
@@ -28,8 +30,10 @@ internal sealed partial class GameWindow : IDisposable
     private readonly UiFont font;
     private readonly SpriteTextures sprites;
     private readonly UiRenderer ui;
+    private readonly WindowSession session;
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
+    private readonly IPressSource? presses;
     private readonly FramePacer pacer;
     private bool screenshotTaken;
 
@@ -37,7 +41,8 @@ internal sealed partial class GameWindow : IDisposable
     {
         this.options = options;
         font = new UiFont();
-        sprites = new SpriteTextures(new ContentSprites());
+        var pictures = new ContentSprites();
+        sprites = new SpriteTextures(pictures);
         ui = new UiRenderer(font, sprites);
         renderer = new SceneRenderer();
         audio = RaylibAudio.Open();
@@ -45,7 +50,10 @@ internal sealed partial class GameWindow : IDisposable
         host.Runtime.Audio = audio;
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         host.Runtime.InterpolateDrawing = true;
-        statistics.Visible = options.ShowStatistics;
+        host.PlayerOptions.ApplyTo(host.Runtime);
+        WindowIcon.Set(pictures);
+        presses = PressSources.Open();
+        session = new WindowSession(host, new RaylibWindowBackend(presses));
         pacer = WindowSetup.Pacer(options);
     }
 
@@ -69,6 +77,8 @@ internal sealed partial class GameWindow : IDisposable
 
     public void Dispose()
     {
+        session.End();
+        presses?.Dispose();
         host.Shutdown();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
@@ -78,68 +88,51 @@ internal sealed partial class GameWindow : IDisposable
 
     private static Vector2 ScreenSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Closing the window ends the loop like Quit: the settings store keeps what was last saved, written whole.</summary>
     private void Loop()
     {
         while (!host.QuitChosen && !host.IsFinishedAfter(host.FramesShown) && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
-            HandleKeys();
             var screen = ScreenSize();
             host.Runtime.ScreenSize = screen;
             var seconds = Raylib.GetFrameTime();
             if (!(seconds > 0f))
                 seconds = 1f / 60f;
-            if (host.Step(seconds, seconds, ReadDevices()))
+            if (session.Step(seconds))
                 statistics.Record(seconds, host.Runtime);
-            DrawFrame(screen);
+            DrawFrame(ScreenSize());
             pacer.EndFrame();
             timer.EndFrame();
         }
     }
 
-    /// <summary>The window's own keys; the pause key goes to the host with the pointer (<see cref="ReadDevices"/>).</summary>
-    private void HandleKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            statistics.Visible = !statistics.Visible;
-    }
-
-    /// <summary>The mouse's left button, or the first touch, and the pause key, as the frame's input.</summary>
-    private static DeviceInput ReadDevices()
-    {
-        var touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        return new DeviceInput(position, held, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
-    }
-
     private void DrawFrame(Vector2 screen)
     {
         var runtime = host.Runtime;
-        // Real time stands still while paused, so a shake in progress would never end: the pause screen keeps still.
-        var shake = host.Pause.IsOpen ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
+        var menus = host.Menus;
+        // Real time stands still while paused, so a shake in progress would never end: the paused frame keeps still.
+        var shake = menus.IsOpen ? Vector2.Zero : HapticShake.Offset(runtime.Haptics.Remaining, runtime.Time.RealTime, screen.X);
+        var showStatistics = host.PlayerOptions.ShowStatistics || options.ShowStatistics;
         Raylib.BeginDrawing();
         var scene = runtime.Scene;
-        DrawPicture(scene, screen, shake);
-        SaveScreenshotIfDue(scene, screen, shake);
+        DrawPicture(scene, screen, shake, showStatistics);
+        SaveScreenshotIfDue(scene, screen, shake, showStatistics);
         Raylib.EndDrawing();
     }
 
-    /// <summary>The 3D view, the canvases, the autoplay's pointer, the statistics overlay and the pause overlay.</summary>
-    private void DrawPicture(Vexa.Engine.Scenes.Scene scene, Vector2 screen, Vector2 shake)
+    /// <summary>The 3D view, the level's canvases, the autoplay's pointer, the frame statistics and the menus.</summary>
+    private void DrawPicture(Vexa.Engine.Scenes.Scene scene, Vector2 screen, Vector2 shake, bool showStatistics)
     {
         var runtime = host.Runtime;
-        renderer.Draw(scene, screen, shake, statistics.Visible);
+        renderer.Draw(scene, screen, shake, showStatistics);
         ui.Draw(scene, shake);
         if (host.Autoplay?.PointerPosition is { } autoplayPointer)
             DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
-        statistics.Draw(ui, runtime, renderer, pacer, screen);
-        if (host.Pause.IsOpen)
-            PauseOverlay.Draw(ui, host.Pause, screen);
+        if (showStatistics)
+            statistics.Draw(ui, runtime, renderer, pacer, screen);
+        if (host.Menus.IsOpen)
+            ui.Draw(host.Menus.Scene, Vector2.Zero);
     }
 
     private static void DrawAutoplayPointer(Vector2 position, bool held, Vector2 screen)

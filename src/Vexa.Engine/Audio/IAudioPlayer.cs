@@ -9,6 +9,12 @@ public interface IAudioPlayer
     /// <summary>Whether sounds are played at all (the player's sound switch).</summary>
     bool Enabled { get; set; }
 
+    /// <summary>Loudness of everything played, 0 (silent) to 1 (as made): the player's master volume.</summary>
+    float MasterVolume { get; set; }
+
     /// <summary>Starts the sound once; an unknown name plays nothing.</summary>
     void Play(string sound, float volume = 1f);
+
+    /// <summary>Stops every sound that is playing now (the game was paused); later ones play as usual.</summary>
+    void StopAll();
 }

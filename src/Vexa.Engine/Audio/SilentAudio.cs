@@ -7,12 +7,19 @@ public sealed class SilentAudio : IAudioPlayer
 
     public bool Enabled { get; set; } = true;
 
+    public float MasterVolume { get; set; } = 1f;
+
     /// <summary>How many sounds were asked for while enabled.</summary>
     public int PlayCount { get; private set; }
+
+    /// <summary>How many times every sound was stopped.</summary>
+    public int StopCount { get; private set; }
 
     public void Play(string sound, float volume = 1f)
     {
         if (Enabled)
             PlayCount++;
     }
+
+    public void StopAll() => StopCount++;
 }

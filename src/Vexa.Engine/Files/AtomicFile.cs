@@ -5,7 +5,7 @@ namespace Vexa.Engine.Files;
 /// the bytes go to a temporary file in the same folder, reach the disk, and only then take the target's name.
 /// A link keeps being a link: the file it points to is the one replaced.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>The temporary file used for <paramref name="path"/>. A stale one left by a crash is simply overwritten.</summary>
     public static string TemporaryPath(string path) => path + ".tmp";

@@ -1,11 +1,16 @@
 using System.Globalization;
+using Vexa.Engine.Core;
 
 namespace Vexa.Engine.Files;
 
 /// <summary>Keeps a file whose content cannot be used for whoever wants to look at it: moved out of the way, or copied
 /// beside it before it is rewritten.</summary>
-internal static class DamagedFile
+public static class DamagedFile
 {
+    /// <summary>Moves <paramref name="path"/> aside as <see cref="MoveAside(string, DateTime)"/> does, stamped with the
+    /// time now (UTC).</summary>
+    public static string MoveAside(string path) => MoveAside(path, WallClock.UtcNow());
+
     /// <summary>
     /// Renames <paramref name="path"/> (the file its links end at, so a link stays a link) to
     /// <c>&lt;name&gt;.&lt;yyyyMMdd-HHmmss&gt;.corrupt</c> next to it, or <c>&lt;name&gt;.&lt;yyyyMMdd-HHmmss&gt;-2.corrupt</c>
@@ -21,7 +26,7 @@ internal static class DamagedFile
         return aside;
     }
 
-    /// <summary>Writes <paramref name="content"/> (the file as it was read) under the name <see cref="MoveAside"/> would
+    /// <summary>Writes <paramref name="content"/> (the file as it was read) under the name <see cref="MoveAside(string, DateTime)"/> would
     /// give it, leaving the file itself in place, and returns the copy's path.</summary>
     /// <exception cref="IOException">The copy cannot be written (a full disk among them); nothing is left half-written.</exception>
     /// <exception cref="UnauthorizedAccessException">The same, for a permission problem.</exception>

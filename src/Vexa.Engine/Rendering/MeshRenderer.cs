@@ -12,9 +12,9 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows = true;
 
-    /// <summary>How much of the mesh shows, 1 (opaque, the default) down to 0: geometry that stands between the camera
-    /// and what it follows is faded by lowering it. Below 1 the mesh is drawn after the opaque ones, blended over them;
-    /// its shadow stays.</summary>
+    /// <summary>How much of the mesh shows, 0 to 1: 1 (the default) draws it opaque; below 1 it is drawn after the
+    /// opaque geometry, blended over what is behind it, and its shadow stays. The camera sets it for geometry between it
+    /// and the player.</summary>
     public float Opacity = 1f;
 
     /// <summary>The first material, or null.</summary>

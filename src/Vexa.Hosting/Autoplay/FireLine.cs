@@ -9,8 +9,9 @@ namespace Vexa.Hosting.Autoplay;
 /// </summary>
 internal static class FireLine
 {
-    /// <summary>Metres the shot's path is followed past the aim point.</summary>
-    public const float Beyond = 6f;
+    /// <summary>Metres the shot's path is followed past the aim point: a bullet flies on past what it hits (carrying a
+    /// body, spent after a wound, or piercing) until it meets ground, and a wave's ground can be this far behind.</summary>
+    public const float Beyond = 20f;
 
     /// <summary>Nearest distance between the segments [p0, p1] and [q0, q1].</summary>
     public static float SegmentDistance(Vector3 p0, Vector3 p1, Vector3 q0, Vector3 q1)

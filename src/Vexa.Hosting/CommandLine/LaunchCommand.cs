@@ -27,7 +27,8 @@ public sealed class LaunchCommand
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
-    private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause overlay up (for screenshots).", Hidden = true };
+    private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause menu up (for screenshots).", Hidden = true };
+    private readonly Option<bool> startInOptions = new("--start-in-options") { Description = "Start with the options screen up (for screenshots).", Hidden = true };
     private readonly Option<bool> stateHashes = new("--state-hashes") { Description = "Testing: log a hash of the game's state (every body's pose, every enemy's health, the money) once per 60 frames.", Hidden = true };
 
     public LaunchCommand()
@@ -35,7 +36,7 @@ public sealed class LaunchCommand
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, fps, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused, stateHashes,
+            fullscreen, fps, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused, startInOptions, stateHashes,
         };
     }
 
@@ -74,6 +75,7 @@ public sealed class LaunchCommand
             BenchReport = result.GetValue(benchReport),
             ShowStatistics = result.GetValue(showStatistics),
             StartPaused = result.GetValue(startPaused),
+            StartInOptions = result.GetValue(startInOptions),
             StateHashes = result.GetValue(stateHashes),
         };
         error = Conflicts(options);

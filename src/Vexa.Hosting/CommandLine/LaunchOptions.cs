@@ -60,8 +60,11 @@ public sealed record LaunchOptions
     /// <summary>Start with the frame-statistics overlay shown.</summary>
     public bool ShowStatistics { get; init; }
 
-    /// <summary>Start with the pause overlay up.</summary>
+    /// <summary>Start with the pause menu up.</summary>
     public bool StartPaused { get; init; }
+
+    /// <summary>Start with the options screen up.</summary>
+    public bool StartInOptions { get; init; }
 
     /// <summary>Testing: log a hash of the game's state once per 60 frames (see <see cref="StateHash"/>).</summary>
     public bool StateHashes { get; init; }

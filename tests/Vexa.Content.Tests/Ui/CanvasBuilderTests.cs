@@ -156,8 +156,8 @@ public sealed class CanvasBuilderTests
                     Assert.False(Overlap(buttons[i].Rect!.ScreenRect, buttons[j].Rect!.ScreenRect), $"{buttons[i].SceneObject.Name} overlaps {buttons[j].SceneObject.Name}");
             }
         }
-        // Start, shop, two switches, back, six shop entries, next, retry, the pop-up's next.
-        Assert.Equal(14, total);
+        // Start, shop, two switches, the options button, back, six shop entries, next, retry, the pop-up's next.
+        Assert.Equal(15, total);
     }
 
     /// <summary>The title camera shows the player in the bottom right, from about two thirds down the screen: the shop,

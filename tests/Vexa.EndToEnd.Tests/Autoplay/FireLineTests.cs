@@ -35,6 +35,19 @@ public sealed class FireLineTests
         Assert.Equal(new Vector3(4f + 0.8f * FireLine.Beyond, 1f, 3f + 0.6f * FireLine.Beyond), end);
     }
 
+    /// <summary>A close enemy 1.7 m in front of the muzzle with the hostage 9 m behind it, in line: a bullet that flies
+    /// on past the enemy (carrying it, spent, or piercing) reaches her, so the path followed must reach her too.</summary>
+    [Fact]
+    public void PathPastACloseEnemy_ReachesAHostageInLineBehindIt()
+    {
+        var muzzle = new Vector3(-10.7f, 1.2f, 0f);
+        var enemyChest = new Vector3(-9f, 1.15f, 0f);
+
+        var end = FireLine.PathEnd(muzzle, enemyChest);
+
+        Assert.True(FireLine.SegmentDistance(muzzle, end, Feet, Head) < 0.1f);
+    }
+
     [Theory]
     // On the segment, beside its middle, beyond its start, beyond its end.
     [InlineData(5f, 5f, 0f)]

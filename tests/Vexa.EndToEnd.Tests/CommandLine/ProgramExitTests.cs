@@ -29,4 +29,16 @@ public sealed class ProgramExitTests
             Assert.Contains(option, result.StandardOutput, StringComparison.Ordinal);
         Assert.DoesNotContain("--bench-bare", result.StandardOutput, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Version_PrintsTheGamesVersionFromTheBuild_AndExitsWithZero()
+    {
+        var result = VexaProcess.Run(["--version"]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var built = System.Reflection.AssemblyName.GetAssemblyName(VexaProcess.ProgramPath).Version!;
+        Assert.NotEqual(new Version(1, 0, 0, 0), built);
+        Assert.Matches($@"^{built.Major}\.{built.Minor}\.{built.Build}(\+[0-9a-f]+)?$", result.StandardOutput.Trim());
+        Assert.Equal("", result.StandardError);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.UI;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
 using Vexa.Testing;
@@ -44,11 +45,11 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(frame, host.Runtime.Time.Frame);
         Assert.Equal(12, host.FramesShown);
 
-        var resume = host.Pause.Resume.Center;
+        var resume = ScreenRect(host.Menus.Screens.Resume).Center;
         Assert.False(host.Step(Frame, Frame, new DeviceInput(resume, Held: true, Pressed: true, Released: false, PauseKey: false)));
-        Assert.True(host.Pause.ResumeHeldDown);
+        Assert.True(host.Menus.Screens.Resume.IsPressed);
         Assert.False(host.Step(Frame, Frame, new DeviceInput(resume, Held: false, Pressed: false, Released: true, PauseKey: false)));
-        Assert.False(host.Pause.IsOpen);
+        Assert.False(host.Menus.IsOpen);
         Assert.True(host.Step(Frame, Frame, Idle));
         Assert.Equal(frame + 1, host.Runtime.Time.Frame);
         Assert.False(host.QuitChosen);
@@ -76,25 +77,28 @@ public sealed class PauseTests : IDisposable
     public void Quit_IsChosenByAPressAndAReleaseOnIt(bool pressOnQuit, bool quits)
     {
         host.Step(Frame, Frame, Idle with { PauseKey = true });
-        var quit = host.Pause.Quit.Center;
-        var start = pressOnQuit ? quit : host.Pause.Title.Center;
+        var quit = ScreenRect(host.Menus.Screens.Quit).Center;
+        var start = pressOnQuit ? quit : host.Menus.Screens.PauseTitle.Rect!.ScreenRect.Center;
 
         host.Step(Frame, Frame, new DeviceInput(start, Held: true, Pressed: true, Released: false, PauseKey: false));
         host.Step(Frame, Frame, new DeviceInput(quit, Held: false, Pressed: false, Released: true, PauseKey: false));
 
         Assert.Equal(quits, host.QuitChosen);
-        Assert.True(host.Pause.IsOpen);
+        Assert.True(host.Menus.IsOpen);
     }
 
     [Fact]
-    public void StartPaused_RunsOneFrame_ThenOpensTheMenu()
+    public void StartPaused_RunsTheFirstFrames_ThenOpensTheMenu()
     {
         using var paused = new GameHost(host.Options with { StartPaused = true }, HeadlessRunner.ScreenSize);
 
-        Assert.True(paused.Step(Frame, Frame, Idle));
-        Assert.True(paused.Pause.IsOpen);
-        Assert.NotEqual(default, paused.Pause.Resume);
+        for (var i = 0; i < GameHost.StartPausedAfterFrames; i++)
+            Assert.True(paused.Step(Frame, Frame, Idle));
+        Assert.True(paused.Menus.IsOpen);
+        Assert.NotEqual(default, ScreenRect(paused.Menus.Screens.Resume));
         Assert.False(paused.Step(Frame, Frame, Idle));
-        Assert.Equal(1, paused.FramesRun);
+        Assert.Equal(GameHost.StartPausedAfterFrames, paused.FramesRun);
     }
+
+    private static Rect ScreenRect(Button button) => button.Rect!.ScreenRect;
 }

@@ -9,9 +9,15 @@ internal sealed class RecordingAudio : IAudioPlayer
 
     public bool Enabled { get; set; } = true;
 
+    public float MasterVolume { get; set; } = 1f;
+
     public IReadOnlyList<string> Played => played;
 
     public void Play(string sound, float volume = 1f) => played.Add(sound);
+
+    public void StopAll()
+    {
+    }
 
     public void Clear() => played.Clear();
 }

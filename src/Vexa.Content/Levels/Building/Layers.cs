@@ -18,4 +18,8 @@ public static class Layers
 
     /// <summary>What the player's and the blaster's aim rays may hit.</summary>
     public const int AimMask = (1 << Default) | (1 << Ground) | (1 << Enemy) | (1 << Props) | (1 << Bonus) | (1 << Hostage);
+
+    /// <summary>The level's own geometry, which the camera keeps out of and fades when it is in the way: scenery, props
+    /// and bonus targets, never the characters.</summary>
+    public const int LevelGeometryMask = (1 << Default) | (1 << Ground) | (1 << Props) | (1 << Bonus);
 }

@@ -80,5 +80,8 @@ public static partial class LevelBuilder
         camera.FieldOfView = layout.Camera.FieldOfView;
         camera.ClearColor = Color.FromHex(layout.Environment.Sky);
         rig.AddComponent<Vexa.Game.Player.CameraController>();
+        var clearance = rig.AddComponent<Vexa.Game.Player.CameraClearance>();
+        clearance.target = player;
+        clearance.geometryMask = Layers.LevelGeometryMask;
     }
 }

@@ -3,7 +3,7 @@ using Vexa.Content.Sprites.Drawing;
 
 namespace Vexa.Content.Sprites.Pictures;
 
-/// <summary>White glyphs for the sound and vibration switches; the off glyphs are crossed out.</summary>
+/// <summary>White glyphs for the sound and vibration switches (the off glyphs are crossed out) and the options button.</summary>
 internal static class SwitchPictures
 {
     public static void Sound(Raster raster, bool on)
@@ -50,6 +50,21 @@ internal static class SwitchPictures
         var slash = new Capsule(P(12, 54), P(52, 10), 5 * s);
         // The slash cuts a gap in the phone so that both read.
         Draw(raster, glyph.Subtract(slash.Grow(3f * s)).Union(slash), s);
+    }
+
+    /// <summary>A cog of eight teeth with a hole in the middle: the options.</summary>
+    public static void Gear(Raster raster)
+    {
+        var s = raster.Width / 64f;
+        var centre = new Vector2(32, 32) * s;
+        Shape glyph = new Circle(centre.X, centre.Y, 16 * s);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            glyph = glyph.Union(new Capsule(centre + direction * 14 * s, centre + direction * 21 * s, 4.5f * s));
+        }
+        Draw(raster, glyph.Subtract(new Circle(centre.X, centre.Y, 7 * s)), s);
     }
 
     private static void Draw(Raster raster, Shape glyph, float s)
