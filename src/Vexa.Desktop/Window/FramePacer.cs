@@ -4,15 +4,16 @@ namespace Vexa.Desktop.Window;
 
 /// <summary>
 /// Keeps the window to its target frame rate without spinning. With vsync asked for, the swap should wait for the
-/// display; the pacer watches the frames, and when they come clearly faster than the target (vsync refused, as under a
-/// virtual display or by some drivers) it starts sleeping out the rest of each frame. Without vsync it sleeps from the
+/// display; the pacer watches the frames, and when a stretch of them comes clearly faster than the target (vsync
+/// refused, as under a virtual display or by some drivers) it starts sleeping out the rest of each frame. Without vsync it sleeps from the
 /// start. Frames end on a fixed schedule, so the rounding of each sleep does not add up; a frame that ends late starts
 /// the schedule again instead of hurrying the next ones.
 /// </summary>
 internal sealed class FramePacer
 {
-    /// <summary>Frames measured before deciding whether vsync holds the frames back (the first ones, which build
-    /// caches and compile shaders, are left out).</summary>
+    /// <summary>Frames measured for each look at whether vsync holds the frames back (the first ones, which build
+    /// caches and compile shaders, are left out). The pacer keeps looking while it trusts vsync: a slow start must not
+    /// hide that the swap does not wait.</summary>
     public const int ProbeFrames = 60;
 
     public const int SkippedFrames = 10;
@@ -81,11 +82,12 @@ internal sealed class FramePacer
     private void WatchVsync(double now)
     {
         framesSeen++;
-        if (double.IsNaN(lastEnd) || framesSeen <= SkippedFrames || probed == ProbeFrames)
+        if (double.IsNaN(lastEnd) || framesSeen <= SkippedFrames)
             return;
         probe[probed++] = now - lastEnd;
         if (probed < ProbeFrames)
             return;
+        probed = 0;
         Array.Sort(probe);
         if (probe[ProbeFrames / 2] < VsyncMissedShare * Period)
             Mode = PacingMode.Sleep;

@@ -33,8 +33,8 @@ internal sealed class FrameStatistics
         var shadows = renderer.ShadowLayer;
         Line(ui, $"{Raylib.GetFPS()} FPS, {pacer.Describe()}", box, scale, 0, size);
         Line(ui, $"frame {frameMs:0.00} ms  physics {physicsMs:0.00} ms", box, scale, 1, size);
-        Line(ui, $"meshes {renderer.MeshesDrawn} in {renderer.DrawCalls} calls  shadow {Share(shadows.FramesReused, shadows.Frames)}", box, scale, 2, size);
-        Line(ui, $"frame #{runtime.Time.Frame}  scene {runtime.Scenes.ActiveIndex}  lines {runtime.Scenes.Active?.Rendering.DebugLines.Count ?? 0}", box, scale, 3, size);
+        Line(ui, $"meshes {renderer.MeshesDrawn} in {renderer.DrawCalls} calls  lines {runtime.Scenes.Active?.Rendering.DebugLines.Count ?? 0}", box, scale, 2, size);
+        Line(ui, $"#{runtime.Time.Frame} scene {runtime.Scenes.ActiveIndex}  shadows {Share(shadows.FramesReused, shadows.Frames)}", box, scale, 3, size);
     }
 
     /// <summary>How many of the frames so far drew their shadows from the cached layer.</summary>

@@ -78,6 +78,20 @@ public sealed class FramePacerTests
         Assert.InRange((clock.Time - start) / 60, Period - 0.0002, Period + 0.0002);
     }
 
+    [Fact]
+    public void VsyncSeemingToHoldWhileTheStartIsSlow_IsStillCaughtOutLater()
+    {
+        var clock = new FakeClock();
+        var pacer = new FramePacer(60, vsync: true, clock.Now, clock.Sleep);
+
+        // Loading and the first frames take longer than the period, then frames come three times too fast.
+        RunFrames(pacer, clock, FramePacer.SkippedFrames + FramePacer.ProbeFrames, _ => 0.030);
+        Assert.Equal(PacingMode.Vsync, pacer.Mode);
+        RunFrames(pacer, clock, FramePacer.ProbeFrames, _ => 0.005);
+
+        Assert.Equal(PacingMode.Sleep, pacer.Mode);
+    }
+
     /// <summary>Runs frames of the given work each, ending with the pacer; returns the time the first began (the end
     /// of the frame before).</summary>
     private static double RunFrames(FramePacer pacer, FakeClock clock, int frames, Func<int, double> work)
