@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Vexa.Desktop.Window;
@@ -30,23 +31,42 @@ internal sealed class FramePacer
     private double deadline = double.NaN;
     private (PacingMode Mode, string? Text) description;
 
+    /// <param name="clock">Seconds, from any start, at high resolution.</param>
+    /// <param name="sleep">Blocks the thread for about the time given.</param>
+    public FramePacer(Func<double> clock, Action<TimeSpan> sleep)
+    {
+        this.clock = clock;
+        this.sleep = sleep;
+    }
+
     /// <param name="targetHz">Frames a second to keep to; 0 or less for none.</param>
     /// <param name="vsync">Whether the window asked for vsync (then the pacer trusts it until the frames say otherwise).</param>
     /// <param name="clock">Seconds, from any start, at high resolution.</param>
     /// <param name="sleep">Blocks the thread for about the time given.</param>
     public FramePacer(double targetHz, bool vsync, Func<double> clock, Action<TimeSpan> sleep)
-    {
-        this.clock = clock;
-        this.sleep = sleep;
-        TargetHz = targetHz > 0 ? targetHz : 0;
-        Mode = TargetHz == 0 ? PacingMode.Uncapped : vsync ? PacingMode.Vsync : PacingMode.Sleep;
-    }
+        : this(clock, sleep) => Configure(targetHz, vsync);
 
-    public double TargetHz { get; }
+    /// <summary>The pacer of the system's own clock and sleep.</summary>
+    public static FramePacer System() =>
+        new(static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, Thread.Sleep);
+
+    public double TargetHz { get; private set; }
 
     public PacingMode Mode { get; private set; }
 
     private double Period => 1.0 / TargetHz;
+
+    /// <summary>Starts keeping to a new target (uncapped until the first call).</summary>
+    /// <param name="targetHz">Frames a second to keep to; 0 or less for none.</param>
+    /// <param name="vsync">Whether the window asked for vsync (then the pacer trusts it until the frames say otherwise).</param>
+    public void Configure(double targetHz, bool vsync)
+    {
+        TargetHz = targetHz > 0 ? targetHz : 0;
+        Mode = TargetHz == 0 ? PacingMode.Uncapped : vsync ? PacingMode.Vsync : PacingMode.Sleep;
+        framesSeen = 0;
+        probed = 0;
+        deadline = double.NaN;
+    }
 
     /// <summary>Called once a frame, after the buffer swap: waits, when the mode says so, until the frame's time is up.</summary>
     public void EndFrame()

@@ -34,7 +34,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
     private readonly IPressSource? presses;
-    private readonly FramePacer pacer;
+    private readonly FramePacer pacer = FramePacer.System();
     private bool screenshotTaken;
 
     private GameWindow(LaunchOptions options)
@@ -53,8 +53,7 @@ internal sealed partial class GameWindow : IDisposable
         host.PlayerOptions.ApplyTo(host.Runtime);
         WindowIcon.Set(pictures);
         presses = PressSources.Open();
-        session = new WindowSession(host, new RaylibWindowBackend(presses));
-        pacer = WindowSetup.Pacer(options);
+        session = new WindowSession(host, new RaylibWindowBackend(presses, pacer), options.Fps);
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>

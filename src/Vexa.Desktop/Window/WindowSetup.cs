@@ -1,12 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Vexa.Engine.Logging;
 using Vexa.Hosting.CommandLine;
 
 namespace Vexa.Desktop.Window;
 
-/// <summary>Opens the Raylib window: portrait, resizable, 4× multisampling when the driver has it, and vsync unless
-/// <c>--fps</c> sets a rate of its own.</summary>
+/// <summary>Opens the Raylib window: portrait, resizable, vsync, 4× multisampling when the driver has it.</summary>
 internal static class WindowSetup
 {
     /// <summary>Opens the window; false (with one error line) when there is no display to open it on.</summary>
@@ -20,10 +18,7 @@ internal static class WindowSetup
         // Raylib's own chatter stays out of the console; its warnings still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is a wish, not a demand: without a multisampled visual the driver gives a plain one.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.Fps is null)
-            flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, GameWindow.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -36,15 +31,5 @@ internal static class WindowSetup
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         return true;
-    }
-
-    /// <summary>The frame rate the window keeps to: <c>--fps</c> when given, else the refresh rate of the monitor it
-    /// opened on (60 when the display does not say).</summary>
-    public static FramePacer Pacer(LaunchOptions options)
-    {
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        var target = options.Fps ?? (refresh > 0 ? refresh : 60);
-        return new FramePacer(target, vsync: options.Fps is null,
-            static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, Thread.Sleep);
     }
 }

@@ -20,7 +20,7 @@ public sealed class LaunchCommand
     private readonly Option<string> screenshot = FilePath("--screenshot", "Save a PNG of one frame here (window only), then go on.");
     private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
-    private readonly Option<int?> fps = WholeNumber("--fps", 0, "Frames a second the window aims at, sleeping between frames (0: as many as the machine draws, for benchmarks). Default: the monitor's refresh rate.");
+    private readonly Option<int?> fps = WholeNumber("--fps", 0, "Frames a second the window keeps to for this run, sleeping out each frame (0: as many as the machine draws, for benchmarks). Default: the options' frame-rate cap, the display's refresh rate unless changed.");
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
     private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);

@@ -39,7 +39,7 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Frames a second the window aims at; 0 is uncapped; null follows the monitor's refresh rate.</summary>
+    /// <summary>Frames a second the window keeps to for this run; 0 is uncapped; null follows the options' frame-rate cap.</summary>
     public int? Fps { get; init; }
 
     /// <summary>Delete every key of the settings store before the game starts.</summary>
