@@ -2,6 +2,7 @@ using Vexa.Content.Ui;
 using Vexa.Content.Ui.Menus;
 using Vexa.Engine.Scenes;
 using Vexa.Game.Flow;
+using Vexa.Hosting.Replay;
 
 namespace Vexa.Hosting;
 
@@ -12,6 +13,8 @@ public sealed partial class GameHost
     /// title screen as a player sees it (panels hide themselves a few frames after a scene loads).</summary>
     public const int StartPausedAfterFrames = 30;
 
+    private readonly FrameTicks gameTicks = new();
+    private readonly FrameTicks realTicks = new();
     private bool swallowPress;
     private bool menusWereOpen;
     private VexaController? controller;
@@ -33,11 +36,11 @@ public sealed partial class GameHost
 
     /// <summary>
     /// One frame of a run with devices, all of it but the drawing: the pause and statistics keys, then either the game's frame
-    /// (<see cref="Step(float, float)"/>) with the device's pointer (or the autoplay's), or, while a menu is up, a menu
-    /// frame in which only the menus take the pointer and the game stands still. The drawing that follows shows the state
-    /// this leaves.
+    /// (<see cref="Step(float, float)"/>) with the device's pointer (or the autoplay's), or a replay's frames that are due
+    /// at its pace, or, while a menu is up, a menu frame in which only the menus take the pointer and the game stands
+    /// still. The drawing that follows shows the state this leaves.
     /// </summary>
-    /// <returns>True when the game's frame ran.</returns>
+    /// <returns>True when a frame of the game ran.</returns>
     public bool Step(float gameSeconds, float realSeconds, in DeviceInput input)
     {
         FramesShown++;
@@ -49,10 +52,15 @@ public sealed partial class GameHost
             Runtime.RunMenuFrame(Menus.Scene);
             Menus.AfterMenuFrame();
         }
+        else if (Pacer is not null)
+        {
+            ran = PlayDueFrames(realSeconds);
+        }
         else
         {
             FeedPointer(input);
-            Step(gameSeconds, realSeconds);
+            // On the replay file's grid of frame times, recorded or not, so that a recorded run is the run that was played.
+            Step(gameTicks.Next(gameSeconds), realTicks.Next(realSeconds));
             ran = true;
             if (FramesRun == StartPausedAfterFrames)
             {
@@ -64,6 +72,21 @@ public sealed partial class GameHost
         }
         NoteMenuChange();
         return ran;
+    }
+
+    /// <summary>Paces a replay played with devices (the window).</summary>
+    public ReplayPacer? Pacer { get; }
+
+    private bool PlayDueFrames(float realSeconds)
+    {
+        Pacer!.Advance(realSeconds);
+        var played = 0;
+        while (played < ReplayPacer.MaxFramesPerTurn && Replay!.TryPeek(out var frame) && Pacer.TakeIfDue(frame.RealSeconds))
+        {
+            StepReplay();
+            played++;
+        }
+        return played > 0;
     }
 
     /// <summary>Opens the pause menu unless a menu is up (the window lost its focus, or was minimised).</summary>
@@ -104,7 +127,7 @@ public sealed partial class GameHost
             swallowPress = true;
     }
 
-    /// <summary>The device's pointer becomes the engine's, unless the autoplay plays.</summary>
+    /// <summary>The device's pointer becomes the engine's, unless the autoplay plays (a replay plays its own).</summary>
     private void FeedPointer(in DeviceInput input)
     {
         if (Autoplay is not null)

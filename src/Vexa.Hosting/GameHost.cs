@@ -9,25 +9,45 @@ using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
 using Vexa.Hosting.Autoplay;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Replay;
 
 namespace Vexa.Hosting;
 
 /// <summary>
 /// One run of the game, whoever drives it (the window or the headless runner): the settings store, the analytics client,
-/// the runtime with the scenes of the build, the autoplay, and the rules that say when the run is over.
+/// the runtime with the scenes of the build, the autoplay, the recording or the replay, and the rules that say when the
+/// run is over.
 /// </summary>
 public sealed partial class GameHost : IDisposable
 {
+    private readonly ReplayScratch? scratch;
+    private Engine.Scenes.Scene? latchScene;
     private bool shutDown;
+    private bool faulted;
 
     /// <param name="options">What the command line asked for.</param>
     /// <param name="screenSize">The window's size, or the phone-shaped default for a headless run.</param>
     /// <param name="autoplay">Drives the pointer in place of the one <c>--autoplay</c> asks for (a test's input script, a
     /// benchmark's timed player); null takes what the options say.</param>
     /// <param name="disk">Where the settings and the outbox are written; the real disk when null (tests pass one that fails).</param>
-    /// <exception cref="UsageException">The start level is not in the build.</exception>
-    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null)
+    /// <param name="replay">The replay to play, already read (the window reads it before it opens); null reads the one
+    /// <c>--replay</c> names, if any.</param>
+    /// <exception cref="UsageException">The start level is not in the build, or the <c>--record</c> file cannot be written.</exception>
+    /// <exception cref="ReplayFileException">The <c>--replay</c> file cannot be played.</exception>
+    public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null, ReplayFile? replay = null)
     {
+        if (replay is null && options.ReplayPath is { } replayPath)
+            replay = ReplayFile.Load(replayPath, options.ReplayAnyVersion);
+        if (replay is not null)
+        {
+            // The player's own store and options are never opened: a replay starts from fresh copies of the recorded ones.
+            scratch = CreateScratch(replay);
+            options = ReplayOptions(options, replay, scratch);
+            screenSize = replay.Header.Screen;
+            autoplay = null;
+            Replay = new ReplayPlayer(replay);
+            Pacer = new ReplayPacer(options.ReplaySpeed);
+        }
         Options = options;
         var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
         if (options.ResetProgress)
@@ -43,6 +63,8 @@ public sealed partial class GameHost : IDisposable
         Runtime.Audio = new SilentAudio();
         PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
         PlayerOptions.ApplyTo(Runtime);
+        // The state the run starts from, before the first scene reads it.
+        var start = StartState(options, settings, PlayerOptions, screenSize, autoplay is not null || options.Autoplay);
         Menus = new GameMenus(Runtime, PlayerOptions, () => LevelUnderway);
         Autoplay = autoplay ?? (options.Autoplay ? GameSetup.CreateAutoplay(options) : null);
         Runtime.Scenes.Loaded += scene =>
@@ -55,11 +77,13 @@ public sealed partial class GameHost : IDisposable
         };
         GameSetup.Connect(Runtime, new GameServices(options, Analytics));
 
-        var start = GameSetup.StartIndex(options);
-        if (start >= Runtime.Scenes.Count)
-            throw new UsageException($"--level {start} is not in the build (it has {Runtime.Scenes.Count} scene{(Runtime.Scenes.Count == 1 ? "" : "s")}, 0 to {Runtime.Scenes.Count - 1}).");
-        Runtime.Start(start);
-        Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {start} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}.");
+        var index = GameSetup.StartIndex(options);
+        if (index >= Runtime.Scenes.Count)
+            throw new UsageException($"--level {index} is not in the build (it has {Runtime.Scenes.Count} scene{(Runtime.Scenes.Count == 1 ? "" : "s")}, 0 to {Runtime.Scenes.Count - 1}).");
+        Runtime.Start(index);
+        if (Replay is null)
+            Recorder = StartRecording(options, start);
+        Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {index} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}{Describe()}.");
     }
 
     public LaunchOptions Options { get; }
@@ -80,14 +104,22 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Levels left so far (by next or retry): every scene load after the first frame.</summary>
     public int LevelsLeft { get; private set; }
 
-    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames.</summary>
+    /// <summary>The recording of this run, when one is made.</summary>
+    public ReplayRecorder? Recorder { get; }
+
+    /// <summary>The replay this run plays, when it plays one.</summary>
+    public ReplayPlayer? Replay { get; }
+
+    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames, or the
+    /// replay has played its last frame (or parted from its recording).</summary>
     public bool IsFinished => IsFinishedAfter(FramesRun);
 
     /// <summary>True when <c>--levels</c> says the run is over, or <c>--frames</c> does after <paramref name="frames"/>
     /// frames (the window counts its own, paused ones included).</summary>
     public bool IsFinishedAfter(int frames) =>
         (Options.Frames is { } limit && frames >= limit) ||
-        (Options.Levels is { } levels && LevelsLeft >= levels);
+        (Options.Levels is { } levels && LevelsLeft >= levels) ||
+        Replay?.Finished == true;
 
     /// <summary>
     /// One frame of the game, all of it but the drawing, whoever runs it (the window, the headless runner, the tests and
@@ -97,9 +129,49 @@ public sealed partial class GameHost : IDisposable
     public void Step(float gameSeconds, float realSeconds)
     {
         Autoplay?.BeforeFrame(Runtime);
-        Runtime.RunFrame(gameSeconds, realSeconds);
+        Recorder?.BeforeFrame(Runtime);
+        var ran = false;
+        try
+        {
+            Runtime.RunFrame(gameSeconds, realSeconds);
+            ran = true;
+        }
+        finally
+        {
+            // The frame that threw is recorded too: its replay shows the fault.
+            faulted |= !ran;
+            Recorder?.RecordFrame(Runtime, gameSeconds, realSeconds);
+        }
         FramesRun++;
         EndFrame();
+    }
+
+    /// <summary>Plays the replay's next frame: its pointer, its screen and its times; then checks the state when the
+    /// recording has a line for the frame. False when there was no frame to play (the replay is over or has parted).</summary>
+    public bool StepReplay()
+    {
+        if (Replay is null || !Replay.TryNext(out var frame))
+            return false;
+        Runtime.ScreenSize = frame.Screen;
+        if (frame.Before is { } before)
+            LatchAsTheMenusLeftIt(frame, before);
+        Runtime.Pointer.SetRaw(frame.Pointer, frame.Held);
+        Step(frame.GameSeconds, frame.RealSeconds);
+        return true;
+    }
+
+    /// <summary>The recorded run's menus latched the pointer between two game frames; two latches on a scene with
+    /// nothing in it put it back as they left it (the button up, then as it was; the UI's hold given back), so that the
+    /// next frame sees the same press or release.</summary>
+    private void LatchAsTheMenusLeftIt(FrameSample frame, PointerBefore before)
+    {
+        latchScene ??= Runtime.CreateOverlay("Replay latch", static _ => { });
+        Runtime.Pointer.SetRaw(frame.Pointer, held: false);
+        Runtime.RunMenuFrame(latchScene);
+        Runtime.Pointer.SetRaw(frame.Pointer, before.Held);
+        Runtime.RunMenuFrame(latchScene);
+        if (before.Captured)
+            Runtime.Pointer.Capture();
     }
 
     private void EndFrame()
@@ -107,6 +179,8 @@ public sealed partial class GameHost : IDisposable
         // A line lives while its time has not run out at the end of a frame; the drawing that follows still shows the
         // lines of this frame, as game time does not move before the next step.
         Runtime.Scene.Rendering.ExpireDebugLines();
+        Recorder?.AfterFrame(Runtime);
+        Replay?.AfterFrame(Runtime);
         if (Options.StateHashes && FramesRun % StateHash.FramesPerHash == 0)
             Log.Info(StateHash.Line(FramesRun / StateHash.FramesPerHash, Runtime.Scene));
     }
@@ -118,11 +192,42 @@ public sealed partial class GameHost : IDisposable
             return;
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
-        Runtime.Shutdown();
-        PlayerOptions.SaveIfChanged();
-        GameSetup.Disconnect();
-        Analytics.Dispose();
+        // The recording first: what follows may fail as the run did, and the file must close all the same.
+        Recorder?.Close(Runtime, faulted);
+        try
+        {
+            Runtime.Shutdown();
+            PlayerOptions.SaveIfChanged();
+        }
+        finally
+        {
+            GameSetup.Disconnect();
+            Analytics.Dispose();
+            if (Replay is { } replay)
+                Log.Info(replay.Parted is { } parted ? $"Replay of {replay.File.Path}: {parted}" : $"Replay of {replay.File.Path}: {replay.FramesPlayed} frames played, {replay.StatesMatched} states as recorded.");
+            scratch?.Dispose();
+        }
     }
 
-    public void Dispose() => Shutdown();
+    /// <summary>The line a replay that ran as recorded ends with; null when no replay was played.</summary>
+    public string? ReplaySummary => Replay is { } replay
+        ? $"vexa: the replay ran as recorded: {replay.FramesPlayed}{(replay.FramesPlayed < replay.File.FrameCount ? $" of its {replay.File.FrameCount}" : "")} frames, {replay.StatesMatched} states checked."
+        : null;
+
+    /// <summary>Throws when the replay parted from its recording; call after the run.</summary>
+    /// <exception cref="ReplayPartedException">The state differed from the recorded one.</exception>
+    public void ThrowIfParted()
+    {
+        if (Replay?.Parted is { } parted)
+            throw new ReplayPartedException(parted);
+    }
+
+    /// <summary>Shuts down as <see cref="Shutdown"/> does; a host disposed without having been shut down is left by an
+    /// exception (the runners shut down after a run that ended well), so its recording closes as a fault's: without a
+    /// last state line, and still named by the error lines that report the fault.</summary>
+    public void Dispose()
+    {
+        faulted |= !shutDown;
+        Shutdown();
+    }
 }

@@ -29,7 +29,8 @@ public static class GameSetup
     /// <summary>Hands the game its services before the first scene is built.</summary>
     public static void Connect(Runtime runtime, GameServices services)
     {
-        GA.Client = new EngineProgressionClient(services.Analytics);
+        // A replay's level starts and ends happened once already: they are kept in memory, never sent again.
+        GA.Client = services.Options.ReplayPath is null ? new EngineProgressionClient(services.Analytics) : new RecordingProgressionClient();
         // A level asked for on the command line is the one played: the first scene must not forward to the saved one.
         GameManager.ResetForNewProcess();
         if (services.Options.Level is { } level)

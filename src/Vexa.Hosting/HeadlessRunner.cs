@@ -4,9 +4,10 @@ using Vexa.Hosting.CommandLine;
 namespace Vexa.Hosting;
 
 /// <summary>
-/// Runs the game with no window and no GPU: every frame covers exactly 1/60 s of game and real time, and frames follow
-/// each other as fast as the machine allows, so a run with the same seed and input repeats exactly. It stops when
-/// <c>--frames</c> or <c>--levels</c> says so (the command line insists on one of them).
+/// Runs the game with no window and no GPU: every frame covers exactly 1/60 s of game and real time (or, replaying, the
+/// recorded frame's times), and frames follow each other as fast as the machine allows, so a run with the same seed and
+/// input repeats exactly. It stops when <c>--frames</c> or <c>--levels</c> says so (the command line insists on one of
+/// them unless a replay says when it ends).
 /// </summary>
 public static class HeadlessRunner
 {
@@ -17,11 +18,15 @@ public static class HeadlessRunner
     public static Vector2 ScreenSize { get; } = new(540, 960);
 
     /// <param name="disk">Where the settings and the outbox are written; the real disk when null.</param>
+    /// <exception cref="Replay.ReplayPartedException">A replay's state differed from its recording.</exception>
     public static int Run(LaunchOptions options, Engine.Files.Disk? disk = null)
     {
         using var host = new GameHost(options, ScreenSize, disk: disk);
         Play(host);
         host.Shutdown();
+        host.ThrowIfParted();
+        if (host.ReplaySummary is { } summary)
+            Console.WriteLine(summary);
         return ExitCodes.Ok;
     }
 
@@ -32,7 +37,10 @@ public static class HeadlessRunner
     {
         while (!host.IsFinished)
         {
-            host.Step(FrameSeconds, FrameSeconds);
+            if (host.Replay is not null)
+                host.StepReplay();
+            else
+                host.Step(FrameSeconds, FrameSeconds);
             if (afterFrame?.Invoke() == true)
                 return;
         }

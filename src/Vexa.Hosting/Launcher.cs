@@ -4,6 +4,7 @@ using Vexa.Engine.Files;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Settings;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Replay;
 
 namespace Vexa.Hosting;
 
@@ -23,6 +24,10 @@ public static class Launcher
         errors ??= Console.Error;
         var settingsPath = options.SettingsPath ?? SettingsStore.DefaultPath();
 
+        // A replay plays on a store of its own and leaves the player's alone, lock and all, so it may run beside the game.
+        if (options.ReplayPath is not null)
+            return Logged(options, window, disk, errors, options.LogPath ?? DefaultReplayLog(), lockProblem: null);
+
         // Taken before the log is set up: a second game must not even move the first one's log aside.
         SettingsLock? instance = null;
         string? lockProblem = null;
@@ -41,11 +46,25 @@ public static class Launcher
         }
 
         using (instance)
-        using (var log = new LogSetup(options.LogPath, disk, errors))
+            return Logged(options, window, disk, errors, options.LogPath, lockProblem);
+    }
+
+    /// <summary>A replay's log, beside the game's: replaying a fault must not roll away the log of the run that had it.</summary>
+    public static string DefaultReplayLog() => Path.Combine(UserDataFolder.Path(), "vexa-replay.log");
+
+    private static int Logged(LaunchOptions options, Func<LaunchOptions, int>? window, Disk? disk, TextWriter errors, string? logPath, string? lockProblem)
+    {
+        using var log = new LogSetup(logPath, disk, errors);
+        if (lockProblem is not null)
+            Log.Warning(lockProblem);
+        try
         {
-            if (lockProblem is not null)
-                Log.Warning(lockProblem);
             return RunLogged(options, window, disk, errors, log);
+        }
+        finally
+        {
+            // A recording's fault names the file in its last lines (the log's and the console's); the next run starts clean.
+            Log.ErrorNote = null;
         }
     }
 
@@ -64,6 +83,18 @@ public static class Launcher
             Say(errors, $"vexa: {e.Message} (see vexa --help)");
             return ExitCodes.Usage;
         }
+        catch (ReplayFileException e)
+        {
+            log.DetachConsole();
+            Log.Warning(e.Message);
+            Say(errors, $"vexa: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        catch (ReplayPartedException e)
+        {
+            Say(errors, $"vexa: {e.Message}");
+            return ExitCodes.ReplayParted;
+        }
         catch (LevelFormatException e)
         {
             log.DetachConsole();
@@ -81,10 +112,12 @@ public static class Launcher
         catch (Exception e)
         {
             // Logged with its stack trace; the console gets one line that says where to look. A log file that cannot be
-            // written drops the details quietly, and the line then does not point at it.
+            // written drops the details quietly, and the line then does not point at it. A recorded run's lines name its
+            // replay too (the log's through the error note).
+            var replay = Log.ErrorNote ?? "";
             log.DetachConsole();
             Log.Exception(e, "The game stopped");
-            Say(errors, $"vexa: the game stopped: {e.Message}{(log.WorkingFilePath is { } path ? $" (details in {path})" : "")}");
+            Say(errors, $"vexa: the game stopped: {e.Message}{(log.WorkingFilePath is { } path ? $" (details in {path})" : "")}{replay}");
             return ExitCodes.Failure;
         }
     }

@@ -47,7 +47,7 @@ public class ShootingBenchmark
 
     /// <summary>A level with the root, a camera, a wall, the player with a blaster out and the pointer held on the wall,
     /// three frames in (everything registered) and the run started.</summary>
-    internal static Runtime Ready()
+    internal static Runtime Ready(float cooldown = 0.1f)
     {
         GameManager.ResetForNewProcess();
         GameManager.Level = 0;
@@ -74,7 +74,7 @@ public class ShootingBenchmark
             var trailEffect = trail.AddComponent<TrailEffect>();
             model.trails = [trailEffect];
             model.TrailID = 0;
-            model.blasterModels = [Blaster()];
+            model.blasterModels = [Blaster(cooldown)];
             model.bulletModels = [Bullet()];
 
             var body = scene.CreateObject("Player");
@@ -98,14 +98,14 @@ public class ShootingBenchmark
         return built;
     }
 
-    private static BlasterSimple Blaster()
+    private static BlasterSimple Blaster(float cooldown)
     {
         var root = new SceneObject("Blaster");
         var muzzle = root.CreateChild("Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0, 0, 0.4f);
         var blaster = root.AddComponent<BlasterSimple>();
         blaster.pointForBullet = muzzle;
-        blaster.cooldown = 0.1f;
+        blaster.cooldown = cooldown;
         blaster.magazine = 1000;
         return blaster;
     }

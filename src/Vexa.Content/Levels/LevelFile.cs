@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Vexa.Content.Levels.Building;
 using Vexa.Content.Levels.Layout;
 using Vexa.Engine.Files;
-using Vexa.Engine.Rendering;
 
 namespace Vexa.Content.Levels;
 
@@ -15,7 +15,7 @@ namespace Vexa.Content.Levels;
 public static class LevelFile
 {
     private static readonly string[] Poses = ["Nothing", "Sit", "Cry"];
-    private static readonly string[] Shapes = ["box", "cylinder", "sphere"];
+    private static readonly string[] Shapes = ["box", "cylinder", "sphere", "capsule", "wedge", "cone"];
 
     /// <summary>The prop kinds a level can use.</summary>
     public static IReadOnlyList<string> PropKinds { get; } = ["gift", "pinyata", "barrel", "spikes", "sphere", "crane", "trolley", "shield"];
@@ -151,6 +151,10 @@ public static class LevelFile
                 Fail(where, "speed", "a trolley needs a speed above 0");
             if (prop.Kind == "trolley" && Math.Abs(prop.End.X - prop.Position.X) < 1f)
                 Fail(where, "end", "a trolley's rails must run at least 1 unit along x");
+            if (prop.Size is { } size && (size.X <= 0 || size.Y <= 0 || size.Z <= 0))
+                Fail(where, "size", "every side must be above 0");
+            if (prop.Color is { } colour)
+                CheckColor(file, where, "color", colour);
         }
     }
 
@@ -190,21 +194,21 @@ public static class LevelFile
     {
         if (box.Size.X <= 0 || box.Size.Y <= 0 || box.Size.Z <= 0)
             throw new LevelFormatException(file, where, "size", "every side must be above 0");
+        if (!DecorKinds.Names.Contains(box.Kind))
+            throw new LevelFormatException(file, where, "kind", $"'{box.Kind}' is not one of {string.Join(", ", DecorKinds.Names)}");
         if (!Shapes.Contains(box.Shape))
             throw new LevelFormatException(file, where, "shape", $"'{box.Shape}' is not one of {string.Join(", ", Shapes)}");
+        if (box.Kind != "box" && box.Shape != "box")
+            throw new LevelFormatException(file, where, "shape", $"a {box.Kind} has its own shape; 'shape' is for plain boxes");
         CheckColor(file, where, "color", box.Color);
+        if (box.Accent is { } accent)
+            CheckColor(file, where, "accent", accent);
     }
 
     private static void CheckColor(string file, string where, string field, string value)
     {
-        try
-        {
-            Color.FromHex(value);
-        }
-        catch (FormatException)
-        {
-            throw new LevelFormatException(file, where, field, $"'{value}' is not a colour of the form #RRGGBB");
-        }
+        if (!LevelColors.TryParse(value, out _))
+            throw new LevelFormatException(file, where, field, $"'{value}' is not a colour: write #RRGGBB or one of {string.Join(", ", LevelColors.Names)}");
     }
 
     private static string Describe(string path)

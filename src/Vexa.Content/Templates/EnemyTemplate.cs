@@ -41,6 +41,16 @@ public static partial class EnemyTemplate
     public const string UpperLegRight = Hips + "/UpperLeg.R";
     public const string LowerLegRight = UpperLegRight + "/LowerLeg.R";
 
+    /// <summary>Joint friction of the ragdoll: the viscous part (newton metres per radian per second) and the dry part
+    /// (newton metres). A dead body goes limp but does not ring on: swings and flails die out within a second.</summary>
+    public const float JointDamping = 6f;
+
+    public const float JointFriction = 0f;
+
+    /// <summary>How far the joints' limits give under load. Stiff limits fight the floor when a nailed limb holds the
+    /// body in a pose they forbid; a little give lets contact win and the body rest.</summary>
+    public const float LimitSoftness = 0.01f;
+
     /// <summary>Height of the hips' joint above the feet.</summary>
     public const float HipsHeight = 0.95f;
 
@@ -135,7 +145,8 @@ public static partial class EnemyTemplate
 
             var lowerArm = Limb(upperArm.SceneObject, $"LowerArm.{side}", new Vector3(0f, -0.32f, 0f), 0.8f);
             Capsule(lowerArm, 0.055f, 0.3f);
-            Joint(lowerArm, upperArm, -Vector3.UnitY, swing: 75f, twist: 10f);
+            // Elbows and knees bend one way only, and never quite straight without muscle: a dead body's knees give.
+            Joint(lowerArm, upperArm, -Vector3.UnitY, swing: 65f, twist: 10f, bend: Bent(70f, forward: true));
             suit.Add(Shape(lowerArm, "Cuff", Mesh.Capsule, EnemyPalette.Suit, new Vector3(0f, -0.13f, 0f), new Vector3(0.11f, 0.13f, 0.11f)));
             Shape(lowerArm, "Fist", Mesh.Sphere, EnemyPalette.Skin, new Vector3(0f, -0.3f, 0f), new Vector3(0.12f));
 
@@ -146,7 +157,7 @@ public static partial class EnemyTemplate
 
             var lowerLeg = Limb(upperLeg.SceneObject, $"LowerLeg.{side}", new Vector3(0f, -0.44f, 0f), 1.8f);
             Capsule(lowerLeg, 0.07f, 0.43f);
-            Joint(lowerLeg, upperLeg, -Vector3.UnitY, swing: 70f, twist: 5f);
+            Joint(lowerLeg, upperLeg, -Vector3.UnitY, swing: 65f, twist: 5f, bend: Bent(70f, forward: false));
             suit.Add(Shape(lowerLeg, "Shin", Mesh.Capsule, EnemyPalette.Suit, new Vector3(0f, -0.19f, 0f), new Vector3(0.14f, 0.19f, 0.14f)));
             Shape(lowerLeg, "Shoe", Mesh.Box, EnemyPalette.Dark, new Vector3(0f, -0.39f, 0.05f), new Vector3(0.13f, 0.08f, 0.25f));
 
@@ -166,8 +177,15 @@ public static partial class EnemyTemplate
         body.IsKinematic = true;
         body.Mass = mass;
         // A little damping keeps a fallen body from rocking for ever.
-        body.Drag = 0.2f;
-        body.AngularDrag = 0.8f;
+        body.Drag = 0.5f;
+        body.AngularDrag = 1f;
+        // Cloth on concrete: a lying body does not slide about.
+        body.Friction = 0.8f;
+        // A body that has settled (a few millimetres a frame at most, for half a second) stays as it lies or hangs
+        // rather than creeping off a balance it found.
+        body.SleepThreshold = 0.3f;
+        body.SleepAngularThreshold = 0.6f;
+        body.SleepDelay = 0.5f;
         return body;
     }
 
@@ -187,7 +205,14 @@ public static partial class EnemyTemplate
         capsule.Center = new Vector3(0f, -length / 2f, 0f);
     }
 
-    private static void Joint(Rigidbody limb, Rigidbody parent, Vector3 axis, float swing, float twist)
+    /// <summary>A limb hanging along −y, bent <paramref name="degrees"/> toward the front (+z) or the back.</summary>
+    private static Vector3 Bent(float degrees, bool forward)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        return new Vector3(0f, -MathF.Cos(radians), (forward ? 1f : -1f) * MathF.Sin(radians));
+    }
+
+    private static void Joint(Rigidbody limb, Rigidbody parent, Vector3 axis, float swing, float twist, Vector3 bend = default)
     {
         var joint = limb.SceneObject.AddComponent<BallJoint>();
         joint.ConnectedBody = parent;
@@ -195,6 +220,10 @@ public static partial class EnemyTemplate
         joint.Axis = axis;
         joint.SwingLimit = swing;
         joint.TwistLimit = twist;
+        joint.SwingCentre = bend;
+        joint.Damping = JointDamping;
+        joint.Friction = JointFriction;
+        joint.LimitSoftness = LimitSoftness;
     }
 
     /// <summary>A drawn shape under a limb (a unit primitive scaled to <paramref name="scale"/>); no collider.</summary>

@@ -46,13 +46,13 @@ public static partial class PropTemplates
     }
 
     /// <summary>
-    /// A steel ball at the top of a ramp <paramref name="rampLength"/> long and <paramref name="drop"/> high, running
-    /// down along local +x and on over the floor for <paramref name="runOut"/> more. The child "Ball" carries the
+    /// A ball (steel, or <paramref name="ball"/>) at the top of a ramp <paramref name="rampLength"/> long and
+    /// <paramref name="drop"/> high, running down along local +x and on over the floor for <paramref name="runOut"/> more. The child "Ball" carries the
     /// <see cref="Sphere"/>, a kinematic body and a trigger sphere a little wider than the ball (the player passing
     /// within 1 of its centre sets it off), and its animator, disabled until then, rolls it down in 1 s and out over
     /// the floor in 2 s more, where it stays. The origin is the floor point under the ramp's top.
     /// </summary>
-    public static SceneObject SphereTrap(float rampLength = 4f, float drop = 1.4f, float runOut = 5f)
+    public static SceneObject SphereTrap(float rampLength = 4f, float drop = 1.4f, float runOut = 5f, Material? ball = null)
     {
         rampLength = MathF.Max(1f, rampLength);
         drop = MathF.Max(0.2f, drop);
@@ -70,17 +70,17 @@ public static partial class PropTemplates
         Part(trap, "Post", Mesh.Box, PropPalette.DarkWood, new Vector3(0.15f, drop / 2, 0), new Vector3(0.3f, drop, 1.1f));
 
         var start = new Vector3(0.1f, drop + BallRadius, 0);
-        var ball = Part(trap, "Ball", Mesh.Sphere, PropPalette.Steel, start, new Vector3(BallRadius * 2));
-        var bodyOfBall = ball.AddComponent<Rigidbody>();
+        var rolling = Part(trap, "Ball", Mesh.Sphere, ball ?? PropPalette.Steel, start, new Vector3(BallRadius * 2));
+        var bodyOfBall = rolling.AddComponent<Rigidbody>();
         bodyOfBall.IsKinematic = true;
         bodyOfBall.UseGravity = false;
-        var volume = ball.AddComponent<SphereCollider>();
+        var volume = rolling.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         // In the ball's own units (it is scaled to its diameter): 1 world unit from its centre.
         volume.Radius = 1f / (BallRadius * 2);
-        ball.Layer = Layers.Triggers;
-        var sphere = ball.AddComponent<Sphere>();
-        var animator = ball.AddComponent<Animator>();
+        rolling.Layer = Layers.Triggers;
+        var sphere = rolling.AddComponent<Sphere>();
+        var animator = rolling.AddComponent<Animator>();
         animator.Controller = RollController(start, rampLength, runOut);
         animator.Enabled = false;
         sphere.animator = animator;

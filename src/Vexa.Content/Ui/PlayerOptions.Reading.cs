@@ -129,6 +129,9 @@ public sealed partial class PlayerOptions
                 case StatisticsKey:
                     ShowStatistics = ReadBool(property, ShowStatistics, problems);
                     break;
+                case RecordAlwaysKey:
+                    RecordAlways = ReadBool(property, RecordAlways, problems);
+                    break;
                 case VolumeKey:
                     if (TryReadWhole(value, MinVolume, MaxVolume, out var volume))
                         Volume = (int)volume;

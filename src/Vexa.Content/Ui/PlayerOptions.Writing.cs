@@ -58,6 +58,7 @@ public sealed partial class PlayerOptions
             else
                 writer.WriteString(FrameRateCapKey, FrameRateCap == FrameRateCap.Uncapped ? "uncapped" : "display");
             writer.WriteBoolean(StatisticsKey, ShowStatistics);
+            writer.WriteBoolean(RecordAlwaysKey, RecordAlways);
             if (Window is { } window)
             {
                 writer.WriteStartObject(WindowKey);

@@ -33,6 +33,7 @@ public sealed partial class PlayerOptions
     internal const string FrameRateCapKey = "frameRateCap";
     internal const string StatisticsKey = "statistics";
     internal const string WindowKey = "window";
+    internal const string RecordAlwaysKey = "recordAlways";
 
     private PlayerOptions(string? path) => FilePath = path;
 
@@ -83,6 +84,14 @@ public sealed partial class PlayerOptions
     {
         get;
         set => Set(ref field, value);
+    }
+
+    /// <summary>Record every run into the data folder (the last five are kept), for fault reports. No screen shows it:
+    /// a player turns it on in the file, or with <c>--record-always</c> for one run.</summary>
+    public bool RecordAlways
+    {
+        get;
+        set => Set(ref field, value, notify: false);
     }
 
     /// <summary>Where the window was when last windowed; null until a window has been remembered.</summary>

@@ -8,6 +8,7 @@ using Vexa.Desktop.Ui;
 using Vexa.Engine.Audio;
 using Vexa.Hosting;
 using Vexa.Hosting.CommandLine;
+using Vexa.Hosting.Replay;
 using Vexa.Hosting.Window;
 
 namespace Vexa.Desktop.Window;
@@ -36,8 +37,9 @@ internal sealed partial class GameWindow : IDisposable
     private readonly IPressSource? presses;
     private readonly FramePacer pacer = FramePacer.System();
     private bool screenshotTaken;
+    private Vector2 fitted;
 
-    private GameWindow(LaunchOptions options)
+    private GameWindow(LaunchOptions options, ReplayFile? replay)
     {
         this.options = options;
         font = new UiFont();
@@ -46,7 +48,7 @@ internal sealed partial class GameWindow : IDisposable
         ui = new UiRenderer(font, sprites);
         renderer = new SceneRenderer();
         audio = RaylibAudio.Open();
-        host = new GameHost(options, ScreenSize());
+        host = new GameHost(options, ScreenSize(), replay: replay);
         host.Runtime.Audio = audio;
         host.Runtime.Stopwatch = static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
         host.Runtime.InterpolateDrawing = true;
@@ -56,16 +58,25 @@ internal sealed partial class GameWindow : IDisposable
         session = new WindowSession(host, new RaylibWindowBackend(presses, pacer), options.Fps);
     }
 
-    /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached.</summary>
+    /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached (or the
+    /// replay has played).</summary>
+    /// <exception cref="ReplayFileException">The replay file cannot be played (found before the window opens).</exception>
+    /// <exception cref="ReplayPartedException">The replay's state differed from its recording.</exception>
     public static int Run(LaunchOptions options)
     {
+        var replay = options.ReplayPath is { } path ? ReplayFile.Load(path, options.ReplayAnyVersion) : null;
         if (!WindowSetup.Open(options))
             return ExitCodes.Failure;
         try
         {
-            using var window = new GameWindow(options);
+            var fitted = replay is null ? Vector2.Zero : FitReplay(replay.Header.Screen);
+            using var window = new GameWindow(options, replay) { fitted = fitted };
             window.Loop();
             window.timer.Report(options);
+            window.host.Shutdown();
+            window.host.ThrowIfParted();
+            if (window.host.ReplaySummary is { } summary)
+                Console.WriteLine(summary);
             return ExitCodes.Ok;
         }
         finally
@@ -78,7 +89,8 @@ internal sealed partial class GameWindow : IDisposable
     {
         session.End();
         presses?.Dispose();
-        host.Shutdown();
+        // After a run that ended well the host is shut down already; otherwise an exception is on its way.
+        host.Dispose();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
         sprites.Dispose();
@@ -93,17 +105,28 @@ internal sealed partial class GameWindow : IDisposable
         while (!host.QuitChosen && !host.IsFinishedAfter(host.FramesShown) && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
-            var screen = ScreenSize();
-            host.Runtime.ScreenSize = screen;
+            // A replay's frames carry the screen they were played on.
+            if (host.Replay is null)
+                host.Runtime.ScreenSize = ScreenSize();
             var seconds = Raylib.GetFrameTime();
             if (!(seconds > 0f))
                 seconds = 1f / 60f;
             if (session.Step(seconds))
                 statistics.Record(seconds, host.Runtime);
+            if (host.Replay is not null && host.Runtime.ScreenSize != fitted)
+                fitted = FitReplay(host.Runtime.ScreenSize);
             DrawFrame(ScreenSize());
             pacer.EndFrame();
             timer.EndFrame();
         }
+    }
+
+    /// <summary>A replay is drawn at the size it was played at: the game laid its screen out for that size.</summary>
+    private static Vector2 FitReplay(Vector2 screen)
+    {
+        Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+        Raylib.SetWindowSize((int)screen.X, (int)screen.Y);
+        return screen;
     }
 
     private void DrawFrame(Vector2 screen)
@@ -128,6 +151,8 @@ internal sealed partial class GameWindow : IDisposable
         ui.Draw(scene, shake);
         if (host.Autoplay?.PointerPosition is { } autoplayPointer)
             DrawAutoplayPointer(autoplayPointer, runtime.Pointer.RawHeld, screen);
+        else if (host.Replay is not null)
+            DrawAutoplayPointer(runtime.Pointer.Position, runtime.Pointer.RawHeld, screen);
         if (showStatistics)
             statistics.Draw(ui, runtime, renderer, pacer, screen);
         if (host.Menus.IsOpen)

@@ -1,3 +1,4 @@
+using Vexa.Engine.Core;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
 
@@ -14,8 +15,17 @@ namespace Vexa.Engine.Animation;
 /// Parameters may be set at any time, by any component, also on a fresh copy before its first frame; changes are seen
 /// at the next update. Run-time state (parameters, state, bindings) belongs to each animator: copies never share it.
 /// </summary>
-public sealed partial class Animator : Component
+public sealed partial class Animator : Component, ISlotted
 {
+    /// <summary>Place in its registry while enabled.</summary>
+    [NotCopied] private int slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => slot;
+        set => slot = value;
+    }
+
     /// <summary>The state machine to play; content, shared.</summary>
     public AnimatorController? Controller;
 

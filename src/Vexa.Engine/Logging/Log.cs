@@ -12,6 +12,10 @@ public static class Log
     /// <summary>Gives the current frame number; the runtime installs its own.</summary>
     public static Func<long> FrameSource { get; set; } = static () => 0;
 
+    /// <summary>Added to the first line of every error while set: the program names the replay of the run here, so that
+    /// a fault report carries what shows the fault.</summary>
+    public static string? ErrorNote { get; set; }
+
     public static void AddSink(ILogSink sink) => sinks = [.. sinks, sink];
 
     public static void RemoveSink(ILogSink sink) => sinks = [.. sinks.Where(s => !ReferenceEquals(s, sink))];
@@ -34,6 +38,12 @@ public static class Log
 
     public static void Write(LogLevel level, string text, bool isNotice = false)
     {
+        if (level == LogLevel.Error && ErrorNote is { } note)
+        {
+            // On the first line, where a reader looks: an exception's stack trace follows it.
+            var end = text.IndexOf('\n', StringComparison.Ordinal);
+            text = end < 0 ? text + note : text.Insert(end > 0 && text[end - 1] == '\r' ? end - 1 : end, note);
+        }
         var entry = new LogEntry(FrameSource(), level, text, isNotice);
         var current = sinks;
         for (var i = 0; i < current.Length; i++)

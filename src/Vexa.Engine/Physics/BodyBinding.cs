@@ -11,7 +11,7 @@ namespace Vexa.Engine.Physics;
 /// collider without one. Keeps the bookkeeping of the pose sync (what was last read from or written to the transform)
 /// and of the step (where the body started, for the swept trigger test).
 /// </summary>
-internal sealed class BodyBinding
+internal sealed class BodyBinding : ISlotted
 {
     private readonly PhysicsWorld world;
 
@@ -28,8 +28,24 @@ internal sealed class BodyBinding
 
     public RigidBody Body { get; }
 
-    /// <summary>Where the solver has the body, in the engine's own vector type (for checks outside the adapter).</summary>
-    public Vector3 SolverPosition => Body.Position;
+    /// <summary>Where the solver has the body's transform origin, in the engine's own vector type (for checks outside
+    /// the adapter).</summary>
+    public Vector3 SolverPosition => ToOrigin(Body.Position, Body.Orientation);
+
+    /// <summary>
+    /// The centre of mass of the body's solid shapes, in its transform's local frame. The library keeps a body at its
+    /// centre of mass (gravity acts there, and it turns about it), so the body stands that far from its transform's
+    /// origin and its shapes are placed relative to it. Zero for a static body or one with no solid shape.
+    /// </summary>
+    public Vector3 CenterOfMass { get; private set; }
+
+    /// <summary>Where the library's body is for the transform origin at <paramref name="origin"/>.</summary>
+    public Vector3 ToBody(Vector3 origin, Quaternion rotation) =>
+        CenterOfMass == Vector3.Zero ? origin : origin + Vector3.Transform(CenterOfMass, rotation);
+
+    /// <summary>Where the transform origin is for the library's body at <paramref name="body"/>.</summary>
+    public Vector3 ToOrigin(Vector3 body, Quaternion rotation) =>
+        CenterOfMass == Vector3.Zero ? body : body - Vector3.Transform(CenterOfMass, rotation);
 
     /// <summary>The transform whose world pose is the body's pose.</summary>
     public Transform Transform { get; }
@@ -74,6 +90,25 @@ internal sealed class BodyBinding
 
     /// <summary>Moved to a contact pose during the delivery of contacts.</summary>
     public bool Placed;
+
+    /// <summary>Moved since the last contact search, or its shapes changed: its pairs are tested anew.</summary>
+    public bool MovedForContacts;
+
+    /// <summary>A shape joined the body since the last contact search.</summary>
+    public bool ShapesChanged = true;
+
+    /// <summary>The library body's pose at the last contact search.</summary>
+    public Vector3 ContactPosition;
+    public Quaternion ContactRotation;
+
+    /// <summary>Place in the world's list of bodies.</summary>
+    public int Slot { get; set; } = -1;
+
+    /// <summary>Waiting in the world's list of bodies whose mass is to be applied.</summary>
+    public bool InMassQueue;
+
+    /// <summary>Frozen by a handler during the delivery of a swept contact: its later contacts of the step are dropped.</summary>
+    public bool StoppedInDelivery;
 
     public bool MassDirty;
 
@@ -123,6 +158,9 @@ internal sealed class BodyBinding
         // Continuous detection only serves solid shapes (triggers are swept by the world) and pads the body's boxes.
         Body.EnableCcd = rb.UseContinuousDetection && SolidShapes > 0;
         Body.Damping = (DampingPerStep(rb.Drag), DampingPerStep(rb.AngularDrag));
+        Body.Friction = rb.Friction;
+        Body.DeactivationThreshold = (rb.SleepAngularThreshold, rb.SleepThreshold);
+        Body.DeactivationTime = TimeSpan.FromSeconds(rb.SleepDelay);
         var axes = MotionAxes.All;
         var frozen = rb.Constraints;
         if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
@@ -141,7 +179,35 @@ internal sealed class BodyBinding
         if (Rigidbody is not { } rb || !Live)
             return;
         MassDirty = false;
+        PlaceCenterOfMass();
         Body.SetMassInertia(rb.Mass);
+    }
+
+    /// <summary>Moves the library's body to the centre of mass of the solid shapes (by volume), the shapes along with it
+    /// so that they stay where they are in the world.</summary>
+    private void PlaceCenterOfMass()
+    {
+        var sum = Vector3.Zero;
+        var volume = 0f;
+        for (var i = 0; i < Shapes.Count; i++)
+        {
+            var shape = Shapes[i];
+            if (shape.IsTrigger)
+                continue;
+            shape.OriginalShape.CalculateMassInertia(out _, out var centre, out var mass);
+            sum += (shape.FromOrigin + Vector3.Transform((Vector3)centre, shape.Turn)) * mass;
+            volume += mass;
+        }
+        var com = volume > 1e-12f ? sum / volume : Vector3.Zero;
+        if (Vector3.DistanceSquared(com, CenterOfMass) < 1e-12f)
+            return;
+        Quaternion rotation = Body.Orientation;
+        var origin = ToOrigin(Body.Position, rotation);
+        CenterOfMass = com;
+        for (var i = 0; i < Shapes.Count; i++)
+            Shapes[i].Translation = Shapes[i].FromOrigin - com;
+        Body.Position = ToBody(origin, rotation);
+        WrittenPosition = Body.Position;
     }
 
     public void SetVelocity(Vector3 value)
@@ -162,8 +228,12 @@ internal sealed class BodyBinding
             Body.SetActivationState(true);
     }
 
-    /// <summary>Puts the body at a pose without touching its velocity.</summary>
-    public void Teleport(Vector3 position, Quaternion rotation)
+    /// <summary>Puts the body where its transform's origin is at <paramref name="origin"/>, without touching its
+    /// velocity.</summary>
+    public void Teleport(Vector3 origin, Quaternion rotation) => TeleportBody(ToBody(origin, rotation), rotation);
+
+    /// <summary>Puts the library's body itself (its centre of mass) at a pose, without touching its velocity.</summary>
+    public void TeleportBody(Vector3 position, Quaternion rotation)
     {
         Body.Position = position;
         Body.Orientation = rotation;
@@ -171,10 +241,11 @@ internal sealed class BodyBinding
         WrittenRotation = rotation;
     }
 
-    /// <summary>Writes the body's pose into the transform and remembers what the transform now says.</summary>
-    public void WriteTransform(Vector3 position, Quaternion rotation)
+    /// <summary>Writes the pose of the library's body at <paramref name="body"/> into the transform (its origin is the
+    /// centre of mass's offset away) and remembers what the transform now says.</summary>
+    public void WriteTransform(Vector3 body, Quaternion rotation)
     {
-        Transform.SetPositionAndRotation(position, rotation);
+        Transform.SetPositionAndRotation(ToOrigin(body, rotation), rotation);
         RememberTransform();
     }
 

@@ -26,6 +26,10 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center;
 
+    /// <summary>A trigger that also begins contacts with other triggers (by default two triggers pass each other
+    /// unseen: nothing the game has listens for that, and a pile of bullets would test every pair).</summary>
+    public bool MeetsTriggers;
+
     [NotCopied] private bool warned;
 
     private protected Collider()
@@ -44,6 +48,17 @@ public abstract class Collider : Component
 
     /// <summary>Waiting in the world's list of colliders to (re)attach.</summary>
     [NotCopied] internal bool Queued;
+
+    /// <summary>Whether this trigger meets other triggers: when the collider says so, or a component on its object or
+    /// its body's object asks for trigger contacts (<see cref="MeetsTriggersAttribute"/>). Read when the collider joins
+    /// the world. Two triggers are tested together only when one of them meets triggers.</summary>
+    internal bool WantsTriggerContacts()
+    {
+        if (MeetsTriggers || MeetsTriggersAttribute.AnyOn(SceneObject))
+            return true;
+        var body = FindOwner();
+        return body is not null && body.SceneObject != SceneObject && MeetsTriggersAttribute.AnyOn(body.SceneObject);
+    }
 
     /// <summary>Builds the shape's primitive for a world scale (absolute values per axis).</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);

@@ -24,6 +24,14 @@ public abstract class Joint : Component
     /// <summary>Whether the two joined bodies still collide with each other (default: they do not).</summary>
     public bool EnableCollision;
 
+    /// <summary>With this set (the default) the connected body is held where it is; otherwise it is pulled so that
+    /// <see cref="ConnectedAnchor"/> meets <see cref="Anchor"/>.</summary>
+    public bool AutoConfigureConnectedAnchor = true;
+
+    /// <summary>The connected body's anchor in its local space (world space when connected to the world); used only when
+    /// <see cref="AutoConfigureConnectedAnchor"/> is off.</summary>
+    public Vector3 ConnectedAnchor;
+
     [NotCopied] private bool warned;
 
     private protected Joint()
@@ -66,6 +74,16 @@ public abstract class Joint : Component
             return point;
         WarnOnce($"{what} {point} is not a usable point; using the origin.");
         return Vector3.Zero;
+    }
+
+    /// <summary>Where the connected anchor is in the world when it is given rather than taken from the poses; null
+    /// when <see cref="AutoConfigureConnectedAnchor"/> is on.</summary>
+    private protected Vector3? HeldConnectedAnchor()
+    {
+        if (AutoConfigureConnectedAnchor)
+            return null;
+        var connected = SafePoint(ConnectedAnchor, "connected anchor");
+        return ConnectedBody is { } other ? other.Transform.TransformPoint(connected) : connected;
     }
 
     internal void WarnOnce(string text)

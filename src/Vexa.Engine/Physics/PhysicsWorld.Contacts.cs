@@ -14,8 +14,8 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactBegin> begins = [];
     private readonly List<(ulong First, ulong Second)> solidRecords = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
-    private HashSet<long> touching = [];
-    private HashSet<long> touchingBefore = [];
+    private Dictionary<long, (ColliderShape A, ColliderShape B)> touching = [];
+    private Dictionary<long, (ColliderShape A, ColliderShape B)> touchingBefore = [];
 
     /// <summary>Called by the solver while it steps, when two solid shapes start touching.</summary>
     internal void RecordSolidBegin(Arbiter arbiter)
@@ -26,20 +26,23 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Trigger contacts are found here rather than by the solver, which reports nothing between kinematic and static
-    /// bodies and nothing while bodies sleep. Every trigger is tested against what its box touches; a pair touching now
-    /// and not after the last step began. A trigger on a body that moved far is swept from where the body started, so that
-    /// what it crossed during the step begins too, in order along the way.
+    /// bodies and nothing while bodies sleep. A pair touching now and not after the last step began. Only what moved since
+    /// the last search (or joined the world) is tested: a trigger that moved against everything its box touches, a solid
+    /// collider that moved against the triggers at rest in its way; two colliders at rest stay as they were, so a resting
+    /// trigger (a nailed bullet, a wave point nobody is near) costs nothing. Two triggers are tested together only when one
+    /// of them meets triggers. A trigger on a body that moved far is swept from where the body started, so that what it
+    /// crossed during the step begins too, in order along the way.
     /// </summary>
     private void FindContacts()
     {
         (touchingBefore, touching) = (touching, touchingBefore);
         touching.Clear();
         begins.Clear();
+        NoteMoves();
 
-        for (var i = 0; i < bindings.Count; i++)
+        for (var i = 0; i < bindings.Span; i++)
         {
-            var binding = bindings[i];
-            if (binding.IsStatic)
+            if (bindings[i] is not { IsStatic: false, MovedForContacts: true } binding)
                 continue;
             var moved = (Vector3)binding.Body.Position - binding.StartPosition;
             var first = begins.Count;
@@ -55,15 +58,25 @@ public sealed partial class PhysicsWorld
             SortRange(first);
         }
 
-        for (var i = 0; i < triggers.Count; i++)
+        // Overlaps, as each trigger sees them: the moved triggers' own, then the moved solids' with triggers at rest.
+        var firstOverlap = begins.Count;
+        for (var i = 0; i < triggers.Span; i++)
         {
-            var shape = triggers[i];
-            if (shape.SweptInStep == stepCount)
-                continue;
-            var first = begins.Count;
-            Overlap(shape);
-            SortRange(first);
+            if (triggers[i] is { Binding.MovedForContacts: true } shape && shape.SweptInStep != stepCount)
+                Overlap(shape);
         }
+        for (var i = 0; i < bindings.Span; i++)
+        {
+            if (bindings[i] is not { MovedForContacts: true, SolidShapes: > 0 } binding)
+                continue;
+            for (var s = 0; s < binding.Shapes.Count; s++)
+            {
+                if (binding.Shapes[s] is { IsTrigger: false } shape)
+                    OverlapRestingTriggers(shape);
+            }
+        }
+        SortRange(firstOverlap);
+        KeepRestingPairs();
 
         var firstSolid = begins.Count;
         for (var i = 0; i < solidRecords.Count; i++)
@@ -79,9 +92,43 @@ public sealed partial class PhysicsWorld
         SortRange(firstSolid);
     }
 
+    /// <summary>Marks the bodies that moved since the last search (or whose shapes changed), and takes their pose.</summary>
+    private void NoteMoves()
+    {
+        for (var i = 0; i < bindings.Span; i++)
+        {
+            if (bindings[i] is not { } binding)
+                continue;
+            Vector3 position = binding.Body.Position;
+            Quaternion rotation = binding.Body.Orientation;
+            binding.MovedForContacts = binding.ShapesChanged || position != binding.ContactPosition || rotation != binding.ContactRotation;
+            binding.ShapesChanged = false;
+            binding.ContactPosition = position;
+            binding.ContactRotation = rotation;
+        }
+    }
+
+    /// <summary>Pairs that touched after the last step and of which neither side has moved since still touch.</summary>
+    private void KeepRestingPairs()
+    {
+        foreach (var (key, pair) in touchingBefore)
+        {
+            if (pair.A.Live && pair.B.Live && !pair.A.Binding.MovedForContacts && !pair.B.Binding.MovedForContacts)
+                touching[key] = pair;
+        }
+    }
+
+    /// <summary>Whether two shapes can be a trigger contact worth testing.</summary>
+    private static bool MayMeet(ColliderShape trigger, ColliderShape other) =>
+        other.Live && other.Binding != trigger.Binding
+        // Two triggers only when one of them listens for triggers.
+        && (!other.IsTrigger || trigger.MeetsTriggers || other.MeetsTriggers)
+        // Two static colliders never meet: nothing moves them into each other.
+        && !(trigger.Binding.IsStatic && other.Binding.IsStatic);
+
     private void Sweep(ColliderShape shape, BodyBinding binding, Vector3 moved)
     {
-        var box = ExactBox(shape);
+        var box = BoxOf(shape);
         Vector3 min = box.Min, max = box.Max;
         var query = new JBoundingBox(Vector3.Min(min, min - moved), Vector3.Max(max, max - moved));
         candidates.Clear();
@@ -92,13 +139,13 @@ public sealed partial class PhysicsWorld
         var still = JVector.Zero;
         for (var i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape other || !other.Live || other.Binding == binding)
+            if (candidates[i] is not ColliderShape other || !MayMeet(shape, other))
                 continue;
             // The tree's boxes are padded for motion; a segment test against the exact box spares most narrow sweeps.
-            if (!SweptBoxMeets(box, moved, ExactBox(other)))
+            if (!SweptBoxMeets(box, moved, BoxOf(other)))
                 continue;
             var key = PairKey(shape.Serial, other.Serial);
-            if (touching.Contains(key))
+            if (touching.ContainsKey(key))
                 continue;
             var otherBody = other.Binding.Body;
             var otherRotation = otherBody.Orientation;
@@ -106,49 +153,69 @@ public sealed partial class PhysicsWorld
             if (!NarrowPhase.Sweep(shape, other, startRotation, otherRotation, startPosition, otherPosition, sweep, still,
                     out _, out _, out _, out var lambda) || !(lambda <= 1f))
                 continue;
-            touching.Add(key);
-            if (!touchingBefore.Contains(key))
+            touching[key] = (shape, other);
+            if (!touchingBefore.ContainsKey(key))
                 begins.Add(new ContactBegin(shape, other, MathF.Max(0f, lambda), binding, true));
         }
     }
 
+    /// <summary>A trigger that moved (or joined) against everything its box touches.</summary>
     private void Overlap(ColliderShape shape)
     {
-        var binding = shape.Binding;
-        var box = ExactBox(shape);
+        var box = BoxOf(shape);
         candidates.Clear();
         world.DynamicTree.Query(candidates, box);
-        var rotation = binding.Body.Orientation;
-        var position = binding.Body.Position;
         for (var i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not ColliderShape other || !other.Live || other.Binding == binding)
-                continue;
-            // Two static colliders never meet: nothing moves them into each other.
-            if (binding.IsStatic && other.Binding.IsStatic)
-                continue;
-            var otherBox = ExactBox(other);
-            if (JBoundingBox.Disjoint(box, otherBox))
-                continue;
-            var key = PairKey(shape.Serial, other.Serial);
-            if (touching.Contains(key))
-                continue;
-            var otherBody = other.Binding.Body;
-            var otherRotation = otherBody.Orientation;
-            var otherPosition = otherBody.Position;
-            if (!NarrowPhase.Overlap(shape, other, rotation, otherRotation, position, otherPosition))
-                continue;
-            touching.Add(key);
-            if (!touchingBefore.Contains(key))
-                begins.Add(new ContactBegin(shape, other, 1f, null, true));
+            if (candidates[i] is ColliderShape other && MayMeet(shape, other))
+                TestOverlap(shape, other, box);
         }
     }
 
-    /// <summary>The shape's box at its body's pose now, without the padding the library adds for fast bodies.</summary>
-    private static JBoundingBox ExactBox(ColliderShape shape)
+    /// <summary>A solid collider that moved (or joined) against the triggers at rest that its box touches; a trigger that
+    /// moved tests it itself.</summary>
+    private void OverlapRestingTriggers(ColliderShape solid)
     {
+        var box = BoxOf(solid);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is ColliderShape { IsTrigger: true, Binding.MovedForContacts: false } trigger && MayMeet(trigger, solid))
+                TestOverlap(trigger, solid, BoxOf(trigger));
+        }
+    }
+
+    private void TestOverlap(ColliderShape trigger, ColliderShape other, in JBoundingBox box)
+    {
+        if (JBoundingBox.Disjoint(box, BoxOf(other)))
+            return;
+        var key = PairKey(trigger.Serial, other.Serial);
+        if (touching.ContainsKey(key))
+            return;
+        var body = trigger.Binding.Body;
+        var otherBody = other.Binding.Body;
+        var rotation = body.Orientation;
+        var position = body.Position;
+        var otherRotation = otherBody.Orientation;
+        var otherPosition = otherBody.Position;
+        if (!NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition))
+            return;
+        touching[key] = (trigger, other);
+        if (!touchingBefore.ContainsKey(key))
+            begins.Add(new ContactBegin(trigger, other, 1f, null, true));
+    }
+
+    /// <summary>The shape's box at its body's pose now, without the padding the library adds for fast bodies; computed
+    /// once per search.</summary>
+    private JBoundingBox BoxOf(ColliderShape shape)
+    {
+        if (shape.BoxStep == stepCount)
+            return shape.Box;
         var body = shape.Binding.Body;
         shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+        shape.Box = box;
+        shape.BoxStep = stepCount;
         return box;
     }
 

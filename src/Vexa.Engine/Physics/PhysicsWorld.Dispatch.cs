@@ -8,10 +8,14 @@ public sealed partial class PhysicsWorld
     /// <summary>How far a swept trigger is placed into what it reached, so that it still overlaps it next step.</summary>
     private const float ContactDepth = 0.002f;
 
+    private readonly List<BodyBinding> stoppedMovers = [];
+
     /// <summary>
     /// Delivers the begins found in the last step, one after another. A swept body is first put where that contact
     /// began, so that a handler which stops it there stops it at the surface; after its last contact a body that is still
-    /// moving (a velocity, and not every axis frozen) goes back to where the step left it. A collider that left the world (its object destroyed or the collider
+    /// moving (a velocity, and not every axis frozen) goes back to where the step left it. A swept body that a handler
+    /// froze (every axis) has stopped: the rest of that step's contacts of its colliders are dropped, so that a bullet a
+    /// thin wall stops touches nothing behind it. A collider that left the world (its object destroyed or the collider
     /// disabled) by an earlier delivery gets no later ones and is no longer anybody's partner.
     /// </summary>
     internal void DispatchContacts()
@@ -29,11 +33,27 @@ public sealed partial class PhysicsWorld
             }
             if (!begin.A.Live || !begin.B.Live)
                 continue;
+            if (begin.A.Binding.StoppedInDelivery || begin.B.Binding.StoppedInDelivery)
+            {
+                // Not met after all: should the stopped body still overlap it next step, that contact begins then.
+                touching.Remove(PairKey(begin.A.Serial, begin.B.Serial));
+                continue;
+            }
             if (mover is not null)
                 Place(mover, begin.Lambda);
             Deliver(begin);
+            // A handler that froze the swept body stopped it here: what it would have met further on, and what the
+            // other triggers found it overlapping where the step left it, lies beyond the stop.
+            if (mover is { Live: true, Rigidbody.IsFrozen: true, StoppedInDelivery: false })
+            {
+                mover.StoppedInDelivery = true;
+                stoppedMovers.Add(mover);
+            }
         }
         FinishPlacement(mover);
+        for (var i = 0; i < stoppedMovers.Count; i++)
+            stoppedMovers[i].StoppedInDelivery = false;
+        stoppedMovers.Clear();
         begins.Clear();
     }
 
@@ -77,7 +97,7 @@ public sealed partial class PhysicsWorld
         var share = length > 0f ? MathF.Min(1f, lambda + ContactDepth / length) : 1f;
         var position = mover.StartPosition + moved * share;
         Quaternion rotation = mover.Body.Orientation;
-        mover.Teleport(position, rotation);
+        mover.TeleportBody(position, rotation);
         mover.WriteTransform(position, rotation);
         mover.Placed = true;
     }
@@ -95,7 +115,7 @@ public sealed partial class PhysicsWorld
         if (transform.Version != mover.SyncedVersion && (transform.Position != mover.SyncedPosition || transform.Rotation != mover.SyncedRotation))
             return;
         Quaternion rotation = mover.Body.Orientation;
-        mover.Teleport(mover.EndPosition, rotation);
+        mover.TeleportBody(mover.EndPosition, rotation);
         mover.WriteTransform(mover.EndPosition, rotation);
     }
 }

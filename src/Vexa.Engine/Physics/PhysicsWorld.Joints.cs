@@ -116,6 +116,7 @@ public sealed partial class PhysicsWorld
                 unjoinedPairs[key] = unjoinedPairs.GetValueOrDefault(key) + 1;
             }
         }
+        TrackDamping(joint);
         a.Body.SetActivationState(true);
         b?.Body.SetActivationState(true);
         return JointOutcome.Held;
@@ -134,6 +135,7 @@ public sealed partial class PhysicsWorld
                     world.Remove(constraint);
             }
             joint.Constraints = null;
+            UntrackDamping(joint);
             var a = joint.BindingA;
             var b = joint.BindingB;
             a?.Joints.Remove(joint);

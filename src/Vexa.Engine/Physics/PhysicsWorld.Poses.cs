@@ -11,9 +11,10 @@ public sealed partial class PhysicsWorld
     /// parent) is put at the transform's pose; a dynamic one keeps its velocity.</summary>
     private void SyncFromTransforms()
     {
-        for (var i = 0; i < bindings.Count; i++)
+        for (var i = 0; i < bindings.Span; i++)
         {
-            var binding = bindings[i];
+            if (bindings[i] is not { } binding)
+                continue;
             var transform = binding.Transform;
             if (transform.Version == binding.SyncedVersion)
                 continue;
@@ -34,10 +35,9 @@ public sealed partial class PhysicsWorld
     /// Also notes where every body starts the step.</summary>
     private void ApplyInputs(float dt)
     {
-        for (var i = 0; i < bindings.Count; i++)
+        for (var i = 0; i < bindings.Span; i++)
         {
-            var binding = bindings[i];
-            if (binding.Rigidbody is not { } rb)
+            if (bindings[i] is not { Rigidbody: { } rb } binding)
                 continue;
             var body = binding.Body;
             if (rb.PendingForce != Vector3.Zero)
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
                 rb.HasPendingMove = false;
                 if (body.MotionType == MotionType.Kinematic)
                 {
-                    binding.SetVelocity((rb.PendingMoveTarget - (Vector3)body.Position) / dt);
+                    binding.SetVelocity((binding.ToBody(rb.PendingMoveTarget, body.Orientation) - (Vector3)body.Position) / dt);
                     binding.MoveActive = true;
                 }
                 else
@@ -68,10 +68,9 @@ public sealed partial class PhysicsWorld
     /// that went bad is put back where it last was, at rest, with one warning.</summary>
     private void GuardFinite()
     {
-        for (var i = 0; i < bindings.Count; i++)
+        for (var i = 0; i < bindings.Span; i++)
         {
-            var binding = bindings[i];
-            if (binding.IsStatic)
+            if (bindings[i] is not { IsStatic: false } binding)
                 continue;
             var body = binding.Body;
             Vector3 p = body.Position, v = body.Velocity, w = body.AngularVelocity;
@@ -98,10 +97,10 @@ public sealed partial class PhysicsWorld
         {
             writeOrderStale = false;
             writeOrder.Clear();
-            for (var i = 0; i < bindings.Count; i++)
+            for (var i = 0; i < bindings.Span; i++)
             {
-                if (!bindings[i].IsStatic)
-                    writeOrder.Add(bindings[i]);
+                if (bindings[i] is { IsStatic: false } binding)
+                    writeOrder.Add(binding);
             }
         }
         SortByDepth();
@@ -150,10 +149,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A move lasts one step: the kinematic body stops unless it is moved again.</summary>
     private void EndMoves()
     {
-        for (var i = 0; i < bindings.Count; i++)
+        for (var i = 0; i < bindings.Span; i++)
         {
-            var binding = bindings[i];
-            if (!binding.MoveActive)
+            if (bindings[i] is not { MoveActive: true } binding)
                 continue;
             binding.MoveActive = false;
             binding.SetVelocity(binding.Rigidbody?.StoredVelocity ?? Vector3.Zero);

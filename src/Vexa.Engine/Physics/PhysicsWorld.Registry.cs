@@ -1,15 +1,16 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using Vexa.Engine.Core;
 
 namespace Vexa.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
     private readonly ContactFilter filter;
-    private readonly List<BodyBinding> bindings = [];
+    private readonly SlotList<BodyBinding> bindings = new();
     private readonly List<BodyBinding> writeOrder = [];
-    private readonly List<ColliderShape> triggers = [];
+    private readonly SlotList<ColliderShape> triggers = new();
+    private readonly List<BodyBinding> massQueue = [];
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly List<Rigidbody> pendingBodies = [];
     private readonly List<Collider> pendingColliders = [];
@@ -77,11 +78,24 @@ public sealed partial class PhysicsWorld
                 Attach(collider);
         }
         pendingColliders.Clear();
-        for (var i = 0; i < bindings.Count; i++)
+        for (var i = 0; i < massQueue.Count; i++)
         {
-            if (bindings[i].MassDirty)
-                bindings[i].ApplyMass();
+            var binding = massQueue[i];
+            binding.InMassQueue = false;
+            if (binding.MassDirty && binding.Live)
+                binding.ApplyMass();
         }
+        massQueue.Clear();
+    }
+
+    /// <summary>The body's mass and centre of mass are worked out again at the next flush.</summary>
+    private void MarkMassDirty(BodyBinding binding)
+    {
+        binding.MassDirty = true;
+        if (binding.InMassQueue)
+            return;
+        binding.InMassQueue = true;
+        massQueue.Add(binding);
     }
 
     private void QueueCollider(Collider collider)
@@ -103,7 +117,7 @@ public sealed partial class PhysicsWorld
         binding.Teleport(transform.Position, transform.Rotation);
         binding.RememberTransform();
         binding.ApplyAll();
-        binding.MassDirty = true;
+        MarkMassDirty(binding);
         // Colliders below it that belonged to a body further up, or were static, now move with this one.
         collidersScratch.Clear();
         component.SceneObject.GetComponentsInChildren(collidersScratch);
@@ -154,10 +168,12 @@ public sealed partial class PhysicsWorld
         var translation = Vector3.Transform(transform.TransformPoint(collider.SafeCenter()) - bodyTransform.Position, inverse);
         var rotation = Quaternion.Normalize(inverse * transform.Rotation);
         var primitive = collider.CreatePrimitive(scale);
-        var shape = new ColliderShape(primitive, translation, JMatrix.CreateFromQuaternion(rotation), collider, binding, nextSerial++);
+        var shape = new ColliderShape(primitive, translation, rotation, collider, binding, nextSerial++);
         binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         binding.Shapes.Add(shape);
-        binding.MassDirty = !binding.IsStatic;
+        binding.ShapesChanged = true;
+        if (!binding.IsStatic)
+            MarkMassDirty(binding);
         collider.Shape = shape;
         shapesById[shape.ShapeId] = shape;
         if (shape.IsTrigger)
@@ -184,7 +200,7 @@ public sealed partial class PhysicsWorld
         binding.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         if (!binding.IsStatic)
         {
-            binding.MassDirty = true;
+            MarkMassDirty(binding);
             pending = true;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Vexa.Engine.Logging;
 using Vexa.Engine.Scenes;
 
@@ -30,16 +31,23 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             Gravity = new Vector3(0f, -9.81f, 0f),
             // Ragdolls at 50 steps per second need the substeps; the deterministic solver makes runs repeat exactly
-            // across processes at about twice the solver's cost.
+            // across processes, and in the physics step benchmark it costs no more than the regular one (0.85×).
             SubstepCount = 2,
             SolveMode = SolveMode.Deterministic,
         };
         filter = new ContactFilter(this);
         world.BroadPhaseFilter = filter;
+        world.DynamicTree.Filter = TreeFilter;
         rayPre = RayPreFilter;
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Which proxy pairs the library keeps in its list of potential pairs: never one with a trigger (trigger
+    /// contacts are the world's own search, and the solver never needs them), so that a pile of nailed bullets costs the
+    /// broad phase nothing when something moves through it.</summary>
+    private static bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not ColliderShape { IsTrigger: true } && b is not ColliderShape { IsTrigger: true } && World.DefaultDynamicTreeFilter(a, b);
 
     /// <summary>Acceleration of every body that uses gravity, in world units per second squared (default 9.81 down).</summary>
     public Vector3 Gravity
@@ -75,10 +83,14 @@ public sealed partial class PhysicsWorld : IDisposable
             return;
         try
         {
+            // Between steps no pass runs: the lists close the holes that removals left.
+            bindings.Compact();
+            triggers.Compact();
             Flush();
             SyncFromTransforms();
             ApplyInputs(dt);
             CreatePendingJoints();
+            DampJoints();
             solidRecords.Clear();
             world.Step(dt, multiThread: false);
             stepCount++;

@@ -26,6 +26,16 @@ public sealed partial class Rigidbody : Component
     private float drag;
     private float angularDrag = 0.05f;
     private bool useContinuousDetection;
+    private float friction = DefaultFriction;
+    private float sleepThreshold = DefaultSleepThreshold;
+    private float sleepAngularThreshold = DefaultSleepThreshold;
+    private float sleepDelay = 1f;
+
+    /// <summary>Speed (m/s, and turning in rad/s) below which a body counts as at rest, unless it says otherwise.</summary>
+    public const float DefaultSleepThreshold = 0.316f;
+
+    /// <summary>Friction of a body that does not say otherwise.</summary>
+    public const float DefaultFriction = 0.2f;
 
     /// <summary>Mass in kilograms (default 1); must be above zero.</summary>
     public float Mass
@@ -143,6 +153,62 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Friction against what the body touches (0: none; default 0.2); of two bodies in contact the rougher
+    /// one's holds.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(Friction)))
+                return;
+            friction = value;
+            Binding?.ApplySettings();
+        }
+    }
+
+    /// <summary>A body moving slower than this (metres per second) and turning slower than
+    /// <see cref="SleepAngularThreshold"/> for <see cref="SleepDelay"/> seconds, together with everything it touches or
+    /// is jointed to, is at rest: it sleeps, stays exactly where it is and costs nothing, until something moves it
+    /// (a contact, a force, a velocity, a joint let go).</summary>
+    public float SleepThreshold
+    {
+        get => sleepThreshold;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(SleepThreshold)))
+                return;
+            sleepThreshold = value;
+            Binding?.ApplySettings();
+        }
+    }
+
+    /// <summary>Turning rate below which a body counts as at rest, radians per second (see <see cref="SleepThreshold"/>).</summary>
+    public float SleepAngularThreshold
+    {
+        get => sleepAngularThreshold;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(SleepAngularThreshold)))
+                return;
+            sleepAngularThreshold = value;
+            Binding?.ApplySettings();
+        }
+    }
+
+    /// <summary>Seconds a body must stay below its sleep thresholds before it sleeps (default 1).</summary>
+    public float SleepDelay
+    {
+        get => sleepDelay;
+        set
+        {
+            if (!AcceptNonNegative(value, nameof(SleepDelay)))
+                return;
+            sleepDelay = value;
+            Binding?.ApplySettings();
+        }
+    }
+
     /// <summary>Continuous collision detection against solid colliders, for small fast bodies (bullets). Trigger shapes of
     /// moving bodies are always swept, whatever this says.</summary>
     public bool UseContinuousDetection
@@ -154,6 +220,9 @@ public sealed partial class Rigidbody : Component
             Binding?.ApplySettings();
         }
     }
+
+    /// <summary>A dynamic body that has come to rest and is left out of the solver until something touches or moves it.</summary>
+    public bool IsSleeping => Binding is { Live: true } binding && !binding.Body.IsActive && binding.IsDynamic;
 
     /// <summary>True when every axis is frozen.</summary>
     internal bool IsFrozen => (constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;

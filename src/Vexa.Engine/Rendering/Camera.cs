@@ -1,3 +1,4 @@
+using Vexa.Engine.Core;
 using System.Numerics;
 using Vexa.Engine.Scenes;
 
@@ -8,8 +9,17 @@ namespace Vexa.Engine.Rendering;
 /// so a screen point turned into a ray here hits what is drawn under that point. Screen points are in window pixels,
 /// origin top left, y down, like the pointer.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, ISlotted
 {
+    /// <summary>Place in its registry while enabled.</summary>
+    [NotCopied] private int slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => slot;
+        set => slot = value;
+    }
+
     /// <summary>The tag that marks the main camera when a scene has several.</summary>
     public const string MainCameraTag = "MainCamera";
 

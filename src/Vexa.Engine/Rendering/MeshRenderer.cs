@@ -1,11 +1,21 @@
+using Vexa.Engine.Core;
 using Vexa.Engine.Scenes;
 
 namespace Vexa.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's pose with a list of materials (one per part; primitives use the first).
 /// The list can be read and replaced at run time: hit flashes swap it for a hit list and put the old one back.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISlotted
 {
+    /// <summary>Place in its registry while enabled.</summary>
+    [NotCopied] private int slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => slot;
+        set => slot = value;
+    }
+
     public Mesh Mesh = Mesh.Box;
 
     public Material[] Materials = [];

@@ -1,3 +1,4 @@
+using Vexa.Engine.Core;
 using System.Numerics;
 using Vexa.Engine.Scenes;
 
@@ -9,8 +10,17 @@ namespace Vexa.Engine.Rendering;
 /// <see cref="Gravity"/>, fade from <see cref="StartColor"/> to <see cref="EndColor"/> and shrink to
 /// <see cref="EndSize"/>. The scene's effects system moves them once per frame; the window draws them.
 /// </summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, ISlotted
 {
+    /// <summary>Place in its registry while enabled.</summary>
+    [NotCopied] private int slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => slot;
+        set => slot = value;
+    }
+
     public int Count = 12;
     public float Lifetime = 0.6f;
     public float LifetimeJitter = 0.3f;

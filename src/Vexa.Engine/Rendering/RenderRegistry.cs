@@ -1,24 +1,25 @@
 using System.Numerics;
+using Vexa.Engine.Core;
 using Vexa.Engine.Scenes;
 
 namespace Vexa.Engine.Rendering;
 
 /// <summary>What the window draws for a scene: the enabled renderers, lights and cameras, in the order they were enabled,
-/// and the diagnostic lines. Components register themselves when enabled and leave when disabled.</summary>
+/// and the diagnostic lines. Components register themselves when enabled and leave when disabled, each in constant time.</summary>
 public sealed class RenderRegistry
 {
-    private readonly List<MeshRenderer> renderers = [];
-    private readonly List<Light> lights = [];
-    private readonly List<Camera> cameras = [];
+    private readonly SlotList<MeshRenderer> renderers = new();
+    private readonly SlotList<Light> lights = new();
+    private readonly SlotList<Camera> cameras = new();
     private readonly List<DebugLine> debugLines = [];
 
     internal RenderRegistry(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.View();
 
-    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Camera> Cameras => cameras.View();
 
     public IReadOnlyList<DebugLine> DebugLines => debugLines;
 
@@ -27,17 +28,18 @@ public sealed class RenderRegistry
     {
         get
         {
-            foreach (var camera in cameras)
+            var all = cameras.View();
+            for (var i = 0; i < all.Count; i++)
             {
-                if (camera.SceneObject.Tag == Camera.MainCameraTag)
-                    return camera;
+                if (all[i].SceneObject.Tag == Camera.MainCameraTag)
+                    return all[i];
             }
-            return cameras.Count > 0 ? cameras[0] : null;
+            return all.Count > 0 ? all[0] : null;
         }
     }
 
     /// <summary>The first enabled light, or null.</summary>
-    public Light? Sun => lights.Count > 0 ? lights[0] : null;
+    public Light? Sun => lights.Count > 0 ? lights.View()[0] : null;
 
     /// <summary>Adds a diagnostic line for <paramref name="seconds"/> of game time (at least one frame).</summary>
     public void AddDebugLine(Vector3 from, Vector3 to, Color color, float seconds = 0f) =>
@@ -57,21 +59,15 @@ public sealed class RenderRegistry
         debugLines.RemoveRange(kept, debugLines.Count - kept);
     }
 
-    internal void Register(MeshRenderer renderer) => AddOnce(renderers, renderer);
+    internal void Register(MeshRenderer renderer) => renderers.Add(renderer);
 
     internal void Unregister(MeshRenderer renderer) => renderers.Remove(renderer);
 
-    internal void Register(Light light) => AddOnce(lights, light);
+    internal void Register(Light light) => lights.Add(light);
 
     internal void Unregister(Light light) => lights.Remove(light);
 
-    internal void Register(Camera camera) => AddOnce(cameras, camera);
+    internal void Register(Camera camera) => cameras.Add(camera);
 
     internal void Unregister(Camera camera) => cameras.Remove(camera);
-
-    private static void AddOnce<T>(List<T> list, T item)
-    {
-        if (!list.Contains(item))
-            list.Add(item);
-    }
 }

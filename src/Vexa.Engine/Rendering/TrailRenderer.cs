@@ -1,3 +1,4 @@
+using Vexa.Engine.Core;
 using System.Numerics;
 using Vexa.Engine.Scenes;
 
@@ -8,8 +9,17 @@ namespace Vexa.Engine.Rendering;
 /// bullet. Points are taken once per frame when the object has moved at least <see cref="MinDistance"/>; the ribbon
 /// narrows from <see cref="Width"/> and fades from <see cref="StartColor"/> to <see cref="EndColor"/> along its age.
 /// </summary>
-public sealed class TrailRenderer : Component
+public sealed class TrailRenderer : Component, ISlotted
 {
+    /// <summary>Place in its registry while enabled.</summary>
+    [NotCopied] private int slot = -1;
+
+    int ISlotted.Slot
+    {
+        get => slot;
+        set => slot = value;
+    }
+
     public float Lifetime = 0.25f;
     public float Width = 0.12f;
     public float MinDistance = 0.05f;

@@ -24,7 +24,9 @@ public abstract partial class BulletModel
         }
 
         var position = Transform.Position;
-        var body = enemy.SceneObject.GetComponent<Rigidbody>();
+        // The push goes to the limb that was hit: the body of its own object, else the body its collider moves with.
+        // (An enemy's bodies are its limbs; its root has none.)
+        var body = HitBody(limb);
         if (body.IsPresent())
             body.AddForce(force * 20f + Vec3.up * 30f);
         if (enemy.blood.IsPresent())
@@ -70,9 +72,9 @@ public abstract partial class BulletModel
     }
 
     /// <summary>
-    /// The killing hit: 99 damage turns the enemy into a ragdoll, and a fixed joint ties the limb that was hit to the
-    /// bullet, which drags the body on. A bullet whose velocity is forced every step cannot drag a heavier body through
-    /// a joint (the solver shares momentum by mass), so from here on it is kinematic: moved by its velocity alone.
+    /// The killing hit: 99 damage turns the enemy into a ragdoll, and a joint ties the limb that was hit to the bullet,
+    /// which drags the body on. A bullet whose velocity is forced every step cannot drag a heavier body through a joint
+    /// (the solver shares momentum by mass), so from here on it is kinematic: moved by its velocity alone.
     /// </summary>
     private void KillAndCarry(Collider limb)
     {
@@ -82,14 +84,57 @@ public abstract partial class BulletModel
         enemy.CanMove = false;
         // The limb's own body, else the one its collider moves with. With neither there is nothing to carry: a joint
         // to no body would tie the bullet to the world in mid-air.
-        var limbBody = limb.GetComponent<Rigidbody>() ?? limb.AttachedRigidbody;
+        var limbBody = HitBody(limb);
         if (!limbBody.IsPresent() || limbBody == rb)
             return;
         if (rb.IsPresent())
             rb.IsKinematic = true;
-        AddJoint(limbBody, Vec3.zero);
+        carryJoint = AddCarryJoint(limbBody, limbBody.Transform.InverseTransformPoint(Transform.Position + PierceDepth(limb)));
+        carried = limbBody;
         isTryToJoint = true;
     }
+
+    /// <summary>
+    /// The carry (and, once nailed, the nail through the limb): a point of the limb held at the bullet, about which the
+    /// limb may turn, damped. A weld would keep the limb in the pose it had when it was hit — a standing torso would
+    /// stay upright when nailed to the floor, and the limbs hanging from it would be held into the floor by their own
+    /// joint limits, fighting it every step.
+    /// </summary>
+    private BallJoint AddCarryJoint(Rigidbody limbBody, Vector3 limbPoint)
+    {
+        var joint = SceneObject.AddComponent<BallJoint>();
+        joint.ConnectedBody = limbBody;
+        joint.AutoConfigureConnectedAnchor = false;
+        joint.Anchor = Vector3.Zero;
+        joint.ConnectedAnchor = limbPoint;
+        joint.SwingLimit = 180f;
+        joint.TwistLimit = 180f;
+        joint.Damping = NailDamping;
+        joint.EnableCollision = false;
+        return joint;
+    }
+
+    /// <summary>
+    /// The bullet goes through the limb it kills: it holds the limb by the point where it leaves it, so that the limb
+    /// trails the bullet and reaches a wall with it, not ahead of it. Otherwise the limb, held rigidly, would be driven
+    /// into the wall before the bullet gets there.
+    /// </summary>
+    private Vector3 PierceDepth(Collider limb)
+    {
+        var flight = (Vector3)force;
+        if (flight.LengthSquared() < 1e-12f || Scene is not { } scene)
+            return Vector3.Zero;
+        flight = Vector3.Normalize(flight);
+        if (!scene.Physics.FurthestPoint(limb, flight, out var far))
+            return Vector3.Zero;
+        var reach = 0f;
+        if (GetComponent<Collider>() is { } own && scene.Physics.FurthestPoint(own, flight, out var front))
+            reach = Vector3.Dot(front - Transform.Position, flight);
+        var depth = Vector3.Dot(far - Transform.Position, flight) - reach + LimbClearance;
+        return depth > 0f ? flight * depth : Vector3.Zero;
+    }
+
+    private static Rigidbody? HitBody(Collider limb) => limb.GetComponent<Rigidbody>() ?? limb.AttachedRigidbody;
 
     /// <summary>Wounding and killing alike: only an enemy with hit points left takes damage.</summary>
     private void DamageEnemy(int _damage)
@@ -118,10 +163,11 @@ public abstract partial class BulletModel
             rb.FreezeRotation = true;
         }
         RetireGroundSensors();
+        SettleCarriedLimb();
         var groundObject = ground.SceneObject;
         if (groundObject.Scene == SceneObject.Scene && !IsAncestorOf(groundObject))
             SceneObject.SetParent(groundObject, keepWorldPose: true);
-        if (GetComponent<FixedJoint>() is not null)
+        if (GetComponent<Joint>() is not null)
         {
             if (smokeEffect.IsPresent())
                 Instantiate(smokeEffect, Transform.Position, Quaternion.Identity);
@@ -132,7 +178,7 @@ public abstract partial class BulletModel
 
     /// <summary>A new fixed joint from the bullet to <paramref name="body"/> (the world when null), anchored at
     /// <paramref name="distance"/> in the bullet's space. Joints accumulate; the bullet never removes one.</summary>
-    private void AddJoint(Rigidbody? body, Vec3 distance)
+    private FixedJoint AddJoint(Rigidbody? body, Vec3 distance)
     {
         var joint = SceneObject.AddComponent<FixedJoint>();
         joint.ConnectedBody = body;
@@ -140,6 +186,29 @@ public abstract partial class BulletModel
         joint.Anchor = distance;
         joint.EnablePreprocessing = false;
         joint.EnableCollision = false;
+        return joint;
+    }
+
+    /// <summary>
+    /// The nail stops the bullet at the face it hit, but the limb it carries may reach past that face (a wall met at a
+    /// slant, the floor): held by a frozen bullet, the limb would be pushed out by the wall and pulled back by the joint
+    /// every step, for as long as the body hangs there. So the hold moves: the limb is placed clear of what it would be
+    /// in, with the bullet still in it.
+    /// </summary>
+    private void SettleCarriedLimb()
+    {
+        if (!carryJoint.IsPresent() || !carried.IsPresent() || carried.IsKinematic || Scene is not { } scene)
+            return;
+        var limb = carried.Transform;
+        // Where the joint holds the limb once the bullet stands here: its anchor on the limb at the bullet.
+        var held = limb.TransformPoint(carryJoint.ConnectedAnchor);
+        var placed = limb.Position + (Transform.Position - held);
+        if (!scene.Physics.ComputeSeparation(carried, placed, limb.Rotation, LimbClearance, out var offset))
+            return;
+        carryJoint.ConnectedAnchor = limb.InverseTransformPoint(held - offset);
+        // Takes hold again at the next step, from the new anchor.
+        carryJoint.Enabled = false;
+        carryJoint.Enabled = true;
     }
 
     /// <summary>A nailed bullet catches nothing more, so its ground sensor has no more to say; taking it out of the

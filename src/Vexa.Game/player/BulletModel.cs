@@ -11,9 +11,9 @@ namespace Vexa.Game.Player;
 /// what it carries to "Ground", loses the level on the hostage, is swallowed by "Other", and is removed after 10 s.
 /// </summary>
 /// <remarks>
-/// States: flying; flying spent (an enemy was touched but not caught); carrying (a killed body hangs from it on a fixed
-/// joint; removed after <see cref="timeToLife"/> of physics time unless it reaches ground); nailed (frozen and jointed
-/// to the ground). Its contacts arrive as trigger contacts, one after another, each seeing the flags the earlier left.
+/// States: flying; flying spent (an enemy was touched but not caught); carrying (a killed body hangs from it by the limb it
+/// went through; removed after <see cref="timeToLife"/> of physics time unless it reaches ground); nailed (frozen and
+/// jointed to the ground). Its contacts arrive as trigger contacts, one after another, each seeing the flags the earlier left.
 /// The ground sensor must be on an object with its own (kinematic) body: a collider without one belongs to the bullet's
 /// body and would deliver its ground contacts to the bullet too, nailing it before it arrives.
 /// </remarks>
@@ -75,6 +75,17 @@ public abstract partial class BulletModel : Elements
 
     /// <summary>The caught enemy.</summary>
     protected EnemyModel? enemy;
+
+    /// <summary>How far a nailed limb is kept from what it hangs against, metres.</summary>
+    private const float LimbClearance = 0.01f;
+
+    /// <summary>How hard the nail resists the limb turning on it, newton metres per radian per second.</summary>
+    private const float NailDamping = 10f;
+
+    /// <summary>The joint that carries the killed body, and the limb's body it holds.</summary>
+    [NotCopied] private BallJoint? carryJoint;
+
+    [NotCopied] private Rigidbody? carried;
 
     public void DestroyMe() => SceneObject.Destroy();
 

@@ -9,7 +9,9 @@ namespace Vexa.Game.Props;
 /// <summary>
 /// A shield that soaks up bullets: every bullet that reaches it loses all its damage; a simple one is stopped there,
 /// a piercing one flies on, harmless to enemies it wounds (a kill on an enemy's last hit point still kills).
+/// Its volume is a trigger and so are bullets: it asks for trigger contacts.
 /// </summary>
+[MeetsTriggers]
 public sealed class Shield : Component
 {
     /// <summary>Sparks shown where a bullet hits the shield.</summary>

@@ -45,6 +45,10 @@ internal sealed partial class LevelAutoplay
     /// <summary>... plus this many pixels.</summary>
     private const float HostageScreenMargin = 20f;
 
+    /// <summary>A hostage this much further from the camera than an aim point on its target is hidden by the target:
+    /// the aim ray cannot reach her, and only the path on beyond is to be kept clear of her.</summary>
+    private const float HostageBehindMetres = 2f;
+
     private static readonly Vector3 Up = Vector3.UnitY;
 
     private readonly Dictionary<EnemyModel, EnemyTrack> tracks = [];
@@ -80,6 +84,13 @@ internal sealed partial class LevelAutoplay
             return;
         }
         heldBarrel = null;
+        var safe = !EnemyAboutToHit(player);
+        if (safe && ChooseMoneyTarget(player, out var moneyAim) is { } money)
+        {
+            HoldMoneyTarget(money, moneyAim);
+            return;
+        }
+        heldMoney = null;
         var choice = ChooseEnemy(player, out var aim);
         if (choice is null)
         {
@@ -171,9 +182,11 @@ internal sealed partial class LevelAutoplay
             if (distance > Reach)
                 continue;
             var world = position + Up * ChestHeight;
-            if (track.Velocity.Length() > WalkingSpeed)
+            // A walker's aim is led off its body, so the aim ray may pass beside it.
+            var walking = track.Velocity.Length() > WalkingSpeed;
+            if (walking)
                 world += track.Velocity * LeadSeconds;
-            if (!sight.OnScreen(world, out var screen, out _) || !ClearOfHostages(muzzle, world, screen))
+            if (!sight.OnScreen(world, out var screen, out _) || !ClearOfHostages(muzzle, world, screen, onTarget: !walking))
                 continue;
             var score = distance;
             if (ReferenceEquals(enemy, target))
@@ -193,10 +206,13 @@ internal sealed partial class LevelAutoplay
     }
 
     /// <summary>A shot from <paramref name="muzzle"/> at <paramref name="world"/> (on screen at <paramref name="screen"/>)
-    /// keeps clear of every hostage on show: its path, and on screen the aim point.</summary>
-    private bool ClearOfHostages(Vector3 muzzle, Vector3 world, Vector2 screen)
+    /// keeps clear of every hostage on show: its path, and on screen the aim point, unless the aim point lies on the
+    /// target itself (<paramref name="onTarget"/>: a body standing still, a barrel, a gift) well in front of her, where
+    /// the aim ray meets the target first.</summary>
+    private bool ClearOfHostages(Vector3 muzzle, Vector3 world, Vector2 screen, bool onTarget = true)
     {
         var end = FireLine.PathEnd(muzzle, world);
+        sight.OnScreen(world, out _, out var targetDepth);
         foreach (var hostage in sight.Hostages)
         {
             var feet = hostage.Transform.Position;
@@ -205,7 +221,7 @@ internal sealed partial class LevelAutoplay
                 return false;
             sight.OnScreen(feet, out var feetOnScreen, out var depth);
             sight.OnScreen(head, out var headOnScreen, out _);
-            if (depth <= 0f)
+            if (depth <= 0f || (onTarget && depth > targetDepth + HostageBehindMetres))
                 continue;
             var margin = sight.PixelsAcross(HostageHalfWidth, depth) + HostageScreenMargin;
             if (FireLine.PointSegmentDistance(screen, feetOnScreen, headOnScreen) < margin)

@@ -13,7 +13,7 @@ namespace Vexa.Hosting.Autoplay;
 /// The built-in player of the levels (<c>--autoplay</c>). It plays by the pointer alone, like a person: it looks at the
 /// screen (positions of what is on show through the main camera, the buttons on show and their rectangles) and writes
 /// only the pointer. A small state machine with one method per phase (<see cref="AutoplayPhase"/>): look at the title
-/// screen, visit the shop (buying the cheapest item not owned when the money reaches it), tap start, wait while the player walks, fight at a wave point (a barrel among enemies first), shoot the best bonus target, then next, the
+/// screen, visit the shop (buying the cheapest item not owned when the money reaches it), tap start, wait while the player walks, fight at a wave point (a barrel among enemies first, a gift or pinyata while no enemy is about to hit), shoot the best bonus target, then next, the
 /// reward pop-up's next, or retry. The same seed and the same frames give the same taps and aims.
 /// </summary>
 internal sealed partial class LevelAutoplay : IAutoplay
@@ -137,6 +137,8 @@ internal sealed partial class LevelAutoplay : IAutoplay
         knownBullets.Clear();
         barrelsBlockedUntil.Clear();
         heldBarrel = null;
+        moneyBlockedUntil.Clear();
+        heldMoney = null;
         playerSeen = false;
         target = null;
         shopVisited = false;

@@ -13,7 +13,7 @@ namespace Vexa.Hosting.Autoplay;
 /// <summary>
 /// One look at the scene, as a player takes it in: the things on show (active objects only) and where they are on
 /// screen through the main camera. It gathers the player with the blaster in its hand, the enemies, the hostages, the
-/// bonus targets, the barrels, the bullets in flight, the buttons on show and the shop when it is up; nothing is changed. The lists are kept and refilled,
+/// bonus targets, the barrels, the gifts and pinyatas, the bullets in flight, the buttons on show and the shop when it is up; nothing is changed. The lists are kept and refilled,
 /// so a look allocates nothing once they have grown.
 /// </summary>
 internal sealed class Sight
@@ -31,6 +31,9 @@ internal sealed class Sight
     public List<GotchaBonus> BonusTargets { get; } = new(8);
 
     public List<BulletModel> Bullets { get; } = new(32);
+
+    /// <summary>Gifts and pinyatas still whole.</summary>
+    public List<Component> MoneyTargets { get; } = new(16);
 
     /// <summary>Explosive barrels still standing.</summary>
     public List<BoomBarrel> Barrels { get; } = new(16);
@@ -60,6 +63,7 @@ internal sealed class Sight
         BonusTargets.Clear();
         Bullets.Clear();
         Barrels.Clear();
+        MoneyTargets.Clear();
         Buttons.Clear();
         Player = null;
         Blaster = null;
@@ -134,6 +138,9 @@ internal sealed class Sight
                     return;
                 case BoomBarrel barrel:
                     Barrels.Add(barrel);
+                    return;
+                case Gift or Pinyata:
+                    MoneyTargets.Add(components[i]);
                     return;
                 case PlayerController player:
                     Player = player;

@@ -22,6 +22,11 @@ public sealed class LaunchCommand
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
     private readonly Option<int?> fps = WholeNumber("--fps", 0, "Frames a second the window keeps to for this run, sleeping out each frame (0: as many as the machine draws, for benchmarks). Default: the options' frame-rate cap, the display's refresh rate unless changed.");
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
+    private readonly Option<string> record = FilePath("--record", "Record the run to a replay file (the start state, every frame's time and pointer, the game's state every second).");
+    private readonly Option<bool> recordAlways = new("--record-always") { Description = "Record every run into <data folder>/Vexa/replays, keeping the last five (also \"recordAlways\": true in options.json)." };
+    private readonly Option<string> replay = FilePath("--replay", "Play a replay file, in the window or with --headless, and check the game's state against it: exit code 3 at the first difference.");
+    private readonly Option<double?> replaySpeed = PositiveNumber("--replay-speed", 100, "Play a replay in the window X times as fast as it was recorded (default 1).");
+    private readonly Option<bool> replayAnyVersion = new("--replay-any-version") { Description = "Play a replay recorded by another version of the game." };
     private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
     private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
@@ -29,14 +34,15 @@ public sealed class LaunchCommand
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
     private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause menu up (for screenshots).", Hidden = true };
     private readonly Option<bool> startInOptions = new("--start-in-options") { Description = "Start with the options screen up (for screenshots).", Hidden = true };
-    private readonly Option<bool> stateHashes = new("--state-hashes") { Description = "Testing: log a hash of the game's state (every body's pose, every enemy's health, the money) once per 60 frames.", Hidden = true };
+    private readonly Option<bool> stateHashes = new("--state-hashes") { Description = "Testing: log a hash of the game's state (the state a replay checks: bodies, health, money, wave, scene, random draws) once per 60 frames.", Hidden = true };
 
     public LaunchCommand()
     {
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, fps, resetProgress, demo, demoMeshes, benchBare, benchReport, showStatistics, startPaused, startInOptions, stateHashes,
+            fullscreen, fps, resetProgress, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
+            benchReport, showStatistics, startPaused, startInOptions, stateHashes,
         };
     }
 
@@ -77,17 +83,24 @@ public sealed class LaunchCommand
             StartPaused = result.GetValue(startPaused),
             StartInOptions = result.GetValue(startInOptions),
             StateHashes = result.GetValue(stateHashes),
+            RecordPath = result.GetValue(record),
+            RecordAlways = result.GetValue(recordAlways),
+            ReplayPath = result.GetValue(replay),
+            ReplaySpeed = result.GetValue(replaySpeed) ?? 1,
+            ReplayAnyVersion = result.GetValue(replayAnyVersion),
         };
-        error = Conflicts(options);
+        error = Conflicts(options, result);
         if (error is not null)
             options = null;
         return error is null;
     }
 
     /// <summary>Checks that need more than one option.</summary>
-    private static string? Conflicts(LaunchOptions o)
+    private string? Conflicts(LaunchOptions o, ParseResult result)
     {
-        if (o.Headless && o.Frames is null && o.Levels is null)
+        if (ReplayConflicts(o, result) is { } replayError)
+            return replayError;
+        if (o.Headless && o.ReplayPath is null && o.Frames is null && o.Levels is null)
             return "--headless needs --frames N or --levels N to know when to stop.";
         if (o.Headless && o.ScreenshotPath is not null)
             return "--screenshot needs a window; it cannot be used with --headless.";
@@ -103,6 +116,58 @@ public sealed class LaunchCommand
             return "--screenshot-frame needs --screenshot PATH.";
         return null;
     }
+
+    /// <summary>What recording and replaying do not go with. A replay starts where its file says and plays the recorded
+    /// pointer, so the flags that choose a start or a player have no place beside it.</summary>
+    private string? ReplayConflicts(LaunchOptions o, ParseResult result)
+    {
+        if (o.RecordPath is not null && o.Demo)
+            return "--record records the game's levels; it cannot be used with the demo scene.";
+        if (o.ReplayPath is null)
+        {
+            if (result.GetResult(replaySpeed) is { Implicit: false })
+                return "--replay-speed needs --replay PATH.";
+            if (o.ReplayAnyVersion)
+                return "--replay-any-version needs --replay PATH.";
+            return null;
+        }
+        if (o.RecordPath is not null || o.RecordAlways)
+            return "--replay plays a recording; it cannot be recorded again (--record, --record-always).";
+        if (o.Autoplay)
+            return "--replay plays the recorded pointer; it cannot be used with --autoplay.";
+        if (o.Demo)
+            return "--replay plays the game's levels; it cannot be used with the demo scene.";
+        foreach (var startOption in new Option[] { seed, level, resetProgress })
+        {
+            if (result.GetResult(startOption) is { Implicit: false })
+                return $"--replay starts where its file says; it cannot be used with {startOption.Name}.";
+        }
+        if (o.Headless && result.GetResult(replaySpeed) is { Implicit: false })
+            return "--replay-speed paces the window; a headless replay runs as fast as it can.";
+        return null;
+    }
+
+    /// <summary>An option taking a number above 0 and at most <paramref name="maximum"/>.</summary>
+    private static Option<double?> PositiveNumber(string name, double maximum, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "X",
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            {
+                result.AddError($"{name} takes a number, not '{text}'.");
+                return null;
+            }
+            if (value <= 0 || value > maximum)
+            {
+                result.AddError($"{name} must be above 0 and at most {maximum.ToString(System.Globalization.CultureInfo.InvariantCulture)}, not {text}.");
+                return null;
+            }
+            return value;
+        },
+    };
 
     /// <summary>An option taking a file path, refused in one line when it is empty, a folder, a pipe, a device or a socket
     /// (<see cref="FilePathRule"/>).</summary>

@@ -66,6 +66,21 @@ public sealed record LaunchOptions
     /// <summary>Start with the options screen up.</summary>
     public bool StartInOptions { get; init; }
 
+    /// <summary>Record the run to this replay file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Record every run into the data folder's replays folder, keeping the last five.</summary>
+    public bool RecordAlways { get; init; }
+
+    /// <summary>Play this replay file instead of a new run.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>How fast the window plays a replay against its recorded pace.</summary>
+    public double ReplaySpeed { get; init; } = 1;
+
+    /// <summary>Play a replay recorded by another version of the game.</summary>
+    public bool ReplayAnyVersion { get; init; }
+
     /// <summary>Testing: log a hash of the game's state once per 60 frames (see <see cref="StateHash"/>).</summary>
     public bool StateHashes { get; init; }
 

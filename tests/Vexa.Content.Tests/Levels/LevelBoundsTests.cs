@@ -40,6 +40,7 @@ public sealed class LevelBoundsTests
         { "a huge health", "\"position\": [12, 0, 0]", "\"position\": [12, 0, 0], \"health\": 2000000000", "waves[0].enemies[0]", "health" },
         { "a huge multiplier", "\"multiplier\": 2", "\"multiplier\": 1000000", "bonus.targets[0]", "multiplier" },
         { "a long name", "\"name\": \"Test\"", $"\"name\": \"{new string('x', 101)}\"", "level", "name" },
+        { "a crane's huge zone", "\"name\": \"Test\",", "\"name\": \"Test\", \"props\": [ { \"kind\": \"crane\", \"size\": [3, 2, 5000] } ],", "props[0]", "size" },
     };
 
     [Theory]
@@ -91,7 +92,7 @@ public sealed class LevelBoundsTests
     [Fact]
     public void EveryListOfTheFormat_HasItsOwnLimit_AndEveryFieldIsOfAKindTheBoundsCheck()
     {
-        Type[] known = [typeof(float), typeof(int), typeof(int?), typeof(bool), typeof(string), typeof(Vector3)];
+        Type[] known = [typeof(float), typeof(int), typeof(int?), typeof(bool), typeof(string), typeof(Vector3), typeof(Vector3?)];
         var layouts = typeof(LevelLayout).Assembly.GetTypes().Where(t => t.Namespace == typeof(LevelLayout).Namespace && t.IsClass);
         foreach (var layout in layouts)
         {

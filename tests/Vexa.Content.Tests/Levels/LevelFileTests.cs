@@ -42,6 +42,14 @@ public class LevelFileTests
     [InlineData("\"position\": [12, 0, 0]", "\"position\": [12, 0]", "waves[0].enemies[0]", "position")]
     [InlineData("\"position\": [12, 0, 0]", "\"position\": [12, 0, 0], \"helth\": 3", "waves[0].enemies[0]", "helth")]
     [InlineData("\"stop\": [24, 0, 0]", "\"stop\": [2, 0, 0]", "bonus", "stop")]
+    [InlineData("\"size\": [30, 1, 10] }", "\"size\": [30, 1, 10], \"color\": \"mauve\" }", "ground[0]", "color")]
+    [InlineData("\"size\": [30, 1, 10] }", "\"size\": [30, 1, 10], \"color\": \"#12345\" }", "ground[0]", "color")]
+    [InlineData("\"size\": [30, 1, 10] }", "\"size\": [30, 1, 10], \"kind\": \"crate\", \"accent\": \"plaid\" }", "ground[0]", "accent")]
+    [InlineData("\"size\": [30, 1, 10] }", "\"size\": [30, 1, 10], \"kind\": \"spaceship\" }", "ground[0]", "kind")]
+    [InlineData("\"size\": [30, 1, 10] }", "\"size\": [30, 1, 10], \"shape\": \"torus\" }", "ground[0]", "shape")]
+    [InlineData("\"size\": [30, 1, 10] }", "\"size\": [30, 1, 10], \"kind\": \"lamp\", \"shape\": \"cone\" }", "ground[0]", "shape")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"environment\": { \"sky\": \"skyblue\" },", "environment", "sky")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"decor\": [ { \"kind\": \"tree\", \"size\": [1, -2, 1] } ],", "decor[0]", "size")]
     public void BadValue_IsRefused_WithOneLineNamingTheFileTheObjectAndTheField(string sound, string broken, string where, string field)
     {
         Assert.Contains(sound, Sound);
@@ -67,7 +75,7 @@ public class LevelFileTests
     [Fact]
     public void EveryShippedLevel_ParsesAndHasTheContentTheGameNeeds()
     {
-        Assert.Equal(6, LevelCatalog.Files.Count);
+        Assert.Equal(18, LevelCatalog.Files.Count);
         foreach (var name in LevelCatalog.Files)
         {
             var level = LevelFile.LoadShipped(name);

@@ -67,6 +67,43 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
+    public void ReplayOptions_ReachTheLaunchOptions()
+    {
+        Assert.True(new LaunchCommand().TryParse(["--replay", "r.replay", "--replay-speed", "2.5", "--replay-any-version"], out _, out var replay, out var error), error);
+        Assert.True(new LaunchCommand().TryParse(["--record", "r.replay", "--record-always"], out _, out var record, out error), error);
+        Assert.True(new LaunchCommand().TryParse(["--headless", "--replay", "r.replay"], out _, out var headless, out error), error);
+
+        Assert.Equal(new LaunchOptions { ReplayPath = "r.replay", ReplaySpeed = 2.5, ReplayAnyVersion = true }, replay);
+        Assert.Equal(new LaunchOptions { RecordPath = "r.replay", RecordAlways = true }, record);
+        Assert.Equal(new LaunchOptions { Headless = true, ReplayPath = "r.replay" }, headless);
+    }
+
+    /// <summary>A replay starts where its file says and plays the recorded pointer: what would choose another start or
+    /// another player is refused, and so are the replay's own flags without a replay.</summary>
+    [Theory]
+    [InlineData("--replay", "r", "--seed", "3")]
+    [InlineData("--replay", "r", "--level", "1")]
+    [InlineData("--replay", "r", "--reset-progress")]
+    [InlineData("--replay", "r", "--autoplay")]
+    [InlineData("--replay", "r", "--record", "again.replay")]
+    [InlineData("--replay", "r", "--record-always")]
+    [InlineData("--replay", "r", "--headless", "--replay-speed", "2")]
+    [InlineData("--replay-speed", "2")]
+    [InlineData("--replay", "r", "--replay-speed", "0")]
+    [InlineData("--replay", "r", "--replay-speed", "fast")]
+    [InlineData("--replay", "r", "--replay-speed", "1000")]
+    [InlineData("--replay-any-version")]
+    [InlineData("--record", "r", "--demo")]
+    public void ReplayConflict_IsRefusedWithOneLine(params string[] args)
+    {
+        Assert.False(new LaunchCommand().TryParse(args, out _, out var options, out var error));
+
+        Assert.Null(options);
+        Assert.StartsWith("--", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error!.Trim());
+    }
+
+    [Fact]
     public void Screenshot_DefaultsToTheLastFrame()
     {
         Assert.True(new LaunchCommand().TryParse(["--frames", "50", "--screenshot", "x.png"], out _, out var options, out _));

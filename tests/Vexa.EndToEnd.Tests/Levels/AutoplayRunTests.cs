@@ -29,16 +29,39 @@ public sealed class AutoplayRunTests(FullRun full) : IClassFixture<FullRun>
         var owned = Run.Prices.Where(p => Run.Settings.ContainsKey(p.Key)).ToList();
         var notOwned = Run.Prices.Where(p => !Run.Settings.ContainsKey(p.Key)).ToList();
         Assert.True(owned.Count > 2, "the run bought nothing");
-        Assert.NotEmpty(notOwned);
-        // A thrifty player: everything bought was cheaper than anything left on sale.
-        Assert.True(owned.Max(p => p.Value) <= notOwned.Min(p => p.Value),
-            $"bought {string.Join(", ", owned.Select(p => p.Key))} but not {string.Join(", ", notOwned.Select(p => p.Key))}");
+        // A thrifty player: each item bought cost no less than the one before it, and anything left on sale costs more
+        // than everything bought (a long run may buy the whole shop).
+        var bought = BoughtInOrder().Select(key => Run.Prices[key]).ToList();
+        Assert.Equal(owned.Count(p => p.Value > 0), bought.Count);
+        Assert.Equal(bought.Order(), bought);
+        if (notOwned.Count > 0)
+        {
+            Assert.True(owned.Max(p => p.Value) <= notOwned.Min(p => p.Value),
+                $"bought {string.Join(", ", owned.Select(p => p.Key))} but not {string.Join(", ", notOwned.Select(p => p.Key))}");
+        }
         // A purchase puts the item in hand, and the dearer ones come later.
         Assert.Equal(DearestOwned("Blaster_"), Run.Settings["DefaultBlaster"]);
         Assert.Equal(DearestOwned("Bullet_"), Run.Settings["DefaultBullet"]);
 
         int DearestOwned(string kind) =>
             int.Parse(owned.Where(p => p.Key.StartsWith(kind, StringComparison.Ordinal)).MaxBy(p => p.Value).Key[kind.Length..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The store keys of the items bought, in the order they were bought: what each level's loadout owns that
+    /// the one before did not.</summary>
+    private IEnumerable<string> BoughtInOrder()
+    {
+        var blasters = new HashSet<int> { 0 };
+        var bullets = new HashSet<int> { 0 };
+        foreach (var level in Run.Levels)
+        {
+            if (level.Loadout is not { } loadout)
+                continue;
+            foreach (var id in loadout.Blasters.Where(blasters.Add))
+                yield return $"Blaster_{id}";
+            foreach (var id in loadout.Bullets.Where(bullets.Add))
+                yield return $"Bullet_{id}";
+        }
     }
 
     [Fact]
@@ -114,6 +137,25 @@ public sealed class AutoplayRunTests(FullRun full) : IClassFixture<FullRun>
             .Count(g => g.Count() >= 2);
 
         Assert.True(blasts > 0, "no barrel was shot among enemies");
+    }
+
+    [Fact]
+    public void EveryStartingGroup_IsWhollyInView_OnArrival_AtThePhoneWindowAndAtWiderOnes()
+    {
+        // Every wave of every level is arrived at, and seen at each screen size, on arrival and when the player may fire.
+        var waves = Run.Arrivals.Select(a => (a.BuildIndex, a.Wave)).Distinct().Count();
+        Assert.Equal(Run.Levels.Sum(l => Vexa.Content.Levels.LevelFile.LoadShipped(Vexa.Content.Levels.LevelCatalog.Files[l.BuildIndex]).Waves.Length), waves);
+        Assert.All(Run.Arrivals, a => Assert.True(a.Margin >= 0f,
+            $"level {a.BuildIndex + 1} wave {a.Wave}: {a.Nearest} is {-a.Margin:0} px outside a {a.Screen.X}x{a.Screen.Y} screen"));
+    }
+
+    [Fact]
+    public void MoneyTargets_AreBroken_InEveryLevelThatHasThem()
+    {
+        var withMoney = Run.Levels.Where(l => l.MoneyTargets > 0).ToList();
+        var inFiles = Vexa.Content.Levels.LevelCatalog.Files.Count(f => Vexa.Content.Levels.LevelFile.LoadShipped(f).Props.Any(p => p.Kind is "gift" or "pinyata"));
+        Assert.Equal(inFiles, withMoney.Count);
+        Assert.All(withMoney, l => Assert.True(l.MoneyTargetsLeft < l.MoneyTargets, $"level {l.BuildIndex + 1}: none of {l.MoneyTargets} broken"));
     }
 
     [Fact]

@@ -9,6 +9,11 @@ public sealed record LevelResult(int BuildIndex, int CurrentMoney, int XBonus, b
     /// through the reward pop-up, nothing after a loss.</summary>
     public long Earned => IsWin ? (long)CurrentMoney * XBonus : CanAddTrail ? CurrentMoney : 0;
 
+    /// <summary>Gifts and pinyatas in the scene when it was loaded, and still whole when it was left.</summary>
+    public int MoneyTargets { get; init; }
+
+    public int MoneyTargetsLeft { get; init; }
+
     public static LevelResult Of(int buildIndex, VexaModel model, int frames, Loadout? loadout) =>
         new(buildIndex, model.CurrentMoney, model.XBonus, model.IsWin, model.CanAddTrail, frames, loadout);
 }

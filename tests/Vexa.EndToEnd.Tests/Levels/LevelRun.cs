@@ -6,6 +6,7 @@ using Vexa.Engine.Settings;
 using Vexa.Game.App;
 using Vexa.Game.Enemies;
 using Vexa.Game.Player;
+using Vexa.Game.Props;
 using Vexa.Hosting;
 using Vexa.Hosting.Autoplay;
 using Vexa.Hosting.CommandLine;
@@ -33,7 +34,13 @@ public sealed class LevelRun : IDisposable
     private readonly LogCapture log = new();
     private readonly List<LevelResult> levels = [];
     private readonly List<Vector3> playerPath = [];
+    private readonly List<ArrivalView> arrivals = [];
+    private readonly List<int> viewsDue = [];
+    private int logSeen;
+    private int moneyTargetsAtStart;
+    private int moneyTargetsLeft;
     private readonly Dictionary<string, int> prices = new(StringComparer.Ordinal);
+    private readonly List<(Vector2 Feet, Vector2 Head, float HalfWidth)> hostagesOnScreen = [];
     private Scene? scene;
     private VexaModel? model;
     private PlayerController? player;
@@ -91,6 +98,10 @@ public sealed class LevelRun : IDisposable
     /// <summary>The levels left (by next, the reward pop-up's next, or retry), in order.</summary>
     public IReadOnlyList<LevelResult> Levels => levels;
 
+    /// <summary>How each wave's starting group showed, on arrival at its wave point and a second later (when the player
+    /// may fire), for each of <see cref="ArrivalView.Screens"/>.</summary>
+    public IReadOnlyList<ArrivalView> Arrivals => arrivals;
+
     /// <summary>The player's position every frame of the run.</summary>
     public IReadOnlyList<Vector3> PlayerPath => playerPath;
 
@@ -133,8 +144,11 @@ public sealed class LevelRun : IDisposable
         if (!ReferenceEquals(current, scene))
         {
             if (scene is not null && model is not null && sceneFrames > 2)
-                levels.Add(LevelResult.Of(scene.BuildIndex, model, sceneFrames, Loadout));
+                levels.Add(LevelResult.Of(scene.BuildIndex, model, sceneFrames, Loadout) with { MoneyTargets = moneyTargetsAtStart, MoneyTargetsLeft = moneyTargetsLeft });
+            moneyTargetsAtStart = moneyTargetsLeft = MoneyTargetsIn(current);
+            viewsDue.Clear();
             scene = current;
+            hostagesOnScreen.Clear();
             model = null;
             player = null;
             Loadout = null;
@@ -160,12 +174,66 @@ public sealed class LevelRun : IDisposable
         if (player is not null)
             playerPath.Add(player.Transform.Position);
         MeasureAimAtHostages(host, current);
+        WatchArrivals(current);
+        // A level is left seconds after its last shot, so a look now and then sees every break.
+        if (sceneFrames % 10 == 0)
+            moneyTargetsLeft = MoneyTargetsIn(current);
     }
 
+    /// <summary>On each "On place" notice (the player has reached a wave point), and a second later, measures how its
+    /// starting group shows.</summary>
+    private void WatchArrivals(Scene current)
+    {
+        var entries = log.Entries;
+        for (; logSeen < entries.Count; logSeen++)
+        {
+            if (entries[logSeen].Text.StartsWith("On place,", StringComparison.Ordinal))
+            {
+                viewsDue.Add(sceneFrames);
+                viewsDue.Add(sceneFrames + 60);
+            }
+        }
+        if (!viewsDue.Remove(sceneFrames) || model is null || current.Rendering.MainCamera is not { } camera
+            || !model.Waves.TryGetValue(model.CurrentWave, out var pointObject) || pointObject.GetComponent<PointForEnemy>() is not { } point)
+            return;
+        var held = point.countEnemiesToNextView >= 0 ? Math.Min(point.countEnemiesToNextView, point.enemies.Length) : point.enemies.Length;
+        var group = point.enemies.Take(held).Where(e => e.IsPresent() && e.Health > 0).Select(e => e.SceneObject).ToList();
+        if (group.Count == 0)
+            return;
+        foreach (var screen in ArrivalView.Screens)
+        {
+            var (margin, nearest) = ArrivalView.Measure(camera, group, screen);
+            arrivals.Add(new ArrivalView(current.BuildIndex, model.CurrentWave, screen, margin, nearest));
+        }
+    }
+
+    private static int MoneyTargetsIn(Scene scene)
+    {
+        var gifts = new List<Gift>();
+        var pinyatas = new List<Pinyata>();
+        scene.FindAll(gifts);
+        scene.FindAll(pinyatas);
+        return gifts.Count + pinyatas.Count;
+    }
+
+    /// <summary>
+    /// The pointer of a frame is put down from what the previous frame showed (the autoplay looks before the frame runs),
+    /// so it is measured against the hostages as they were on screen then: a camera that starts to turn in this frame
+    /// moves the picture under a finger that was clear of her.
+    /// </summary>
     private void MeasureAimAtHostages(GameHost host, Scene current)
     {
         var pointer = host.Runtime.Pointer;
-        if (!pointer.Held || current.Rendering.MainCamera is not { } camera)
+        if (pointer.Held)
+        {
+            foreach (var (feet, head, halfWidth) in hostagesOnScreen)
+            {
+                var fromMiddle = FireLine.PointSegmentDistance(pointer.Position, feet, head);
+                ClosestAimToHostage = MathF.Min(ClosestAimToHostage, fromMiddle - halfWidth);
+            }
+        }
+        hostagesOnScreen.Clear();
+        if (current.Rendering.MainCamera is not { } camera)
             return;
         var focal = host.Runtime.ScreenSize.Y * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var girls = new List<Girl>();
@@ -176,9 +244,7 @@ public sealed class LevelRun : IDisposable
             var head = camera.WorldToScreenPoint(girl.Transform.Position + new Vector3(0f, HostageHeight, 0f));
             if (feet.Z <= 0f || head.Z <= 0f)
                 continue;
-            var fromMiddle = FireLine.PointSegmentDistance(pointer.Position, new Vector2(feet.X, feet.Y), new Vector2(head.X, head.Y));
-            var halfWidth = HostageHalfWidth * focal / feet.Z;
-            ClosestAimToHostage = MathF.Min(ClosestAimToHostage, fromMiddle - halfWidth);
+            hostagesOnScreen.Add((new Vector2(feet.X, feet.Y), new Vector2(head.X, head.Y), HostageHalfWidth * focal / feet.Z));
         }
     }
 

@@ -11,6 +11,9 @@ public sealed class ShopRunTests
     private const int BlasterPrice = 150;
     private const int StartMoney = 500;
 
+    /// <summary>The first level with a hostage: the second (the first has lone groups only).</summary>
+    private const int LevelWithHostage = 1;
+
     private static readonly Dictionary<string, int> SavedStore = new()
     {
         ["Blaster_0"] = 0, ["Bullet_0"] = 0, ["Bullet_1"] = 1,
@@ -20,7 +23,7 @@ public sealed class ShopRunTests
     [Fact]
     public void PurchaseThenLossAndRetry_RestoresTheMoneyAndTheItemsOfTheLastSave()
     {
-        using var run = new LevelRun(seed: 5, level: 0, levelsToPlay: null, new HostageShooter(retry: true),
+        using var run = new LevelRun(seed: 5, level: LevelWithHostage, levelsToPlay: null, new HostageShooter(retry: true),
             stop: r => r.Levels.Count == 1 && r.Loadout?.IsLoaded == true, store: SavedStore);
 
         var lost = Assert.Single(run.Levels);
@@ -30,7 +33,7 @@ public sealed class ShopRunTests
         Assert.Contains(run.LogEntries, e => e.Text.StartsWith("Buy is succesful!", StringComparison.Ordinal));
 
         // The retried scene loads the last save: the purchase and the money it took are gone.
-        Assert.Equal(0, run.Scene!.BuildIndex);
+        Assert.Equal(LevelWithHostage, run.Scene!.BuildIndex);
         Assert.Equal(new Loadout(StartMoney, [0], [0, 1], 0, 1) { BlasterAtHand = true }, run.Loadout);
         Assert.Equal(SavedStore, run.Settings);
     }

@@ -84,8 +84,9 @@ public class TriggerTests
         ForcedVelocity? bullet = null;
         using var world = new TestHost(scene =>
         {
-            PhysicsScene.Box(scene, "Gate", new Vector3(0f, 0f, 3f), new Vector3(1f, 1f, 0.1f), trigger: true);
-            PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 6f), new Vector3(1f, 1f, 0.1f), trigger: !solidWall, tag: "Wall");
+            // Trigger gates listen for triggers (the bullet is one).
+            PhysicsScene.Box(scene, "Gate", new Vector3(0f, 0f, 3f), new Vector3(1f, 1f, 0.1f), trigger: true).MeetsTriggers = true;
+            PhysicsScene.Box(scene, "Wall", new Vector3(0f, 0f, 6f), new Vector3(1f, 1f, 0.1f), trigger: !solidWall, tag: "Wall").MeetsTriggers = true;
             bullet = PhysicsScene.Bullet(scene, "Bullet", Vector3.Zero, new Vector3(0f, 0f, 100f));
             bullet.LogContacts(journal, (_, other) =>
             {
@@ -114,6 +115,7 @@ public class TriggerTests
             // Created far gate first: the order must come from the sweep, not from creation.
             var far = PhysicsScene.Box(scene, "Far", new Vector3(0f, 0f, 3.5f), new Vector3(1f, 1f, 0.1f), trigger: true);
             var near = PhysicsScene.Box(scene, "Near", new Vector3(0f, 0f, 3f), new Vector3(1f, 1f, 0.1f), trigger: true);
+            far.MeetsTriggers = near.MeetsTriggers = true;
             far.LogContacts(journal);
             near.LogContacts(journal, (_, other) =>
             {

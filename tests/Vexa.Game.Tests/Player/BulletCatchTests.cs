@@ -116,6 +116,7 @@ public class BulletCatchTests
         var enemy = rig.AddEnemy(new Vector3(4, 0, 0), 3, rootBody: true);
         rig.Frames(3);
         enemy.Enemy.Health = 0;
+        enemy.Enemy.EnableRagdoll();
         var rootBody = enemy.Root.GetComponent<Rigidbody>()!;
         var bullet = rig.Fire(enemy.TorsoFront);
 
@@ -124,7 +125,11 @@ public class BulletCatchTests
 
         Assert.Equal(0, enemy.Enemy.Health);
         Assert.DoesNotContain(rig.World.Log.Texts, line => line.StartsWith("Set ", StringComparison.Ordinal));
-        Assert.True(rootBody.Velocity.X > 0.5f && rootBody.Velocity.Y > 0.5f, $"not pushed forward and up: {rootBody.Velocity}");
+        // The push goes to the limb that was hit, not to a body further up; its lift holds it against a step or two of
+        // falling (alone, gravity would have it sinking at 0.3 m/s or more by now).
+        var torso = enemy.Torso.Velocity;
+        Assert.True(torso.X > 0.2f && torso.Y > -0.1f, $"not pushed forward and up: {torso}");
+        Assert.Equal(Vector3.Zero, rootBody.Velocity);
         var stuck = enemy.Torso.SceneObject.FindDescendant("Stuck");
         Assert.NotNull(stuck);
         Assert.Empty(JointsOf(bullet));
@@ -180,9 +185,9 @@ public class BulletCatchTests
         return false;
     }
 
-    private static List<FixedJoint> JointsOf(BulletModel bullet)
+    private static List<Joint> JointsOf(BulletModel bullet)
     {
-        var joints = new List<FixedJoint>();
+        var joints = new List<Joint>();
         if (bullet.IsPresent())
             bullet.SceneObject.GetComponents(joints);
         return joints;

@@ -11,7 +11,7 @@ public class BulletFlightTests
     public void HostageHit_LosesTheLevelOnce_AndTheBulletFliesOn()
     {
         using var rig = new PlayerRig();
-        rig.AddBox("Hostage", new Vector3(3, 1.2f, 0), new Vector3(0.4f, 1.6f, 0.4f), "Girl", trigger: true);
+        rig.AddBox("Hostage", new Vector3(3, 1.2f, 0), new Vector3(0.4f, 1.6f, 0.4f), "Girl");
         rig.Frames(3);
         var stops = 0;
         Vexa.Game.App.GameManager.OnStopped += () => stops++;

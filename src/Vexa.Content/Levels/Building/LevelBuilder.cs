@@ -78,7 +78,7 @@ public static partial class LevelBuilder
         rig.Transform.LocalRotation = Transform.LookRotation(layout.Camera.LookAt - layout.Camera.Offset, Vector3.UnitY);
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = layout.Camera.FieldOfView;
-        camera.ClearColor = Color.FromHex(layout.Environment.Sky);
+        camera.ClearColor = LevelColors.Parse(layout.Environment.Sky);
         rig.AddComponent<Vexa.Game.Player.CameraController>();
         var clearance = rig.AddComponent<Vexa.Game.Player.CameraClearance>();
         clearance.target = player;

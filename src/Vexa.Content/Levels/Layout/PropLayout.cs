@@ -16,9 +16,13 @@ public sealed record PropLayout
     [Range(-720, 720)]
     public float Yaw { get; init; }
 
-    /// <summary>Size of a kill zone or a shield.</summary>
+    /// <summary>Size of a kill zone or a shield (1 × 1 × 1 when not given), or of the zone round a crane's foot in which
+    /// the player sets it off (3 × 2 × 3 when not given).</summary>
     [Range(0, 1000)]
-    public Vector3 Size { get; init; } = Vector3.One;
+    public Vector3? Size { get; init; }
+
+    /// <summary>A sphere's ball ("#RRGGBB" or a name of <see cref="LevelColors"/>): steel when not given.</summary>
+    public string? Color { get; init; }
 
     [Range(0, 10_000)]
     public int Health { get; init; } = 1;

@@ -1,0 +1,9 @@
+namespace Vexa.Hosting.Replay;
+
+public enum ReplayRecordKind
+{
+    Header,
+    Frame,
+    State,
+    End,
+}
