@@ -23,6 +23,9 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 /usr/bin/time -f "%U %S %e" -o "$work/time" dotnet "$program" --autoplay --level "$level" --frames $((seconds * rate)) --fps "$rate" \
   --bench-report --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null
+if grep -q "the game is paused" "$work/vexa.log"; then
+  echo "note: the window lost the focus and the game paused for part of the run" >&2
+fi
 read -r user system wall <"$work/time"
 awk -v u="$user" -v s="$system" -v w="$wall" -v r="$rate" -v l="$level" 'BEGIN {
   printf "level %d at %d fps for %.1f s: %.1f processor seconds (user %.1f, system %.1f) = %.2f cores\n", l, r, w, u + s, u, s, (u + s) / w }'

@@ -27,8 +27,16 @@ files=(--settings "$work/settings.json" --log "$work/vexa.log" --analytics "$wor
 fps() { sed -nE "s/^$1 ?frames=[0-9]+ fps=([0-9.]+).*/\1/p" <<<"$2"; }
 engine=(); permesh=(); instanced=(); merged=()
 for ((i = 1; i <= rounds; i++)); do
-  e=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report "${files[@]}" 2>/dev/null)
-  b=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report --bench-bare "${files[@]}" 2>/dev/null)
+  # A window that loses the focus pauses the engine's run; such a run (or one that did not start) is run again.
+  for try in 1 2 3; do
+    rm -f "$work"/*
+    e=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report "${files[@]}" 2>/dev/null || true)
+    if [ -n "$e" ] && ! grep -q "the game is paused" "$work/vexa.log"; then break; fi
+  done
+  for try in 1 2 3; do
+    b=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report --bench-bare "${files[@]}" 2>/dev/null || true)
+    if [ -n "$b" ]; then break; fi
+  done
   engine+=("$(fps "" "$e")"); permesh+=("$(fps per-mesh "$b")"); instanced+=("$(fps instanced "$b")"); merged+=("$(fps merged "$b")")
   echo "round $i  engine ${engine[-1]} fps  bare: per-mesh ${permesh[-1]}, instanced ${instanced[-1]}, merged ${merged[-1]} fps"
 done

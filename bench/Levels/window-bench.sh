@@ -27,9 +27,15 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 fps=(); medians=(); cpu=()
 for ((i = 1; i <= rounds; i++)); do
-  rm -f "$work"/*
-  r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --fps 0 --bench-report "${window[@]}" \
-      --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null)
+  # A window that loses the focus pauses the game, and a paused stretch is not the level's frame rate: such a round
+  # (or one that did not start) is run again.
+  for try in 1 2 3; do
+    rm -f "$work"/*
+    r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --fps 0 --bench-report "${window[@]}" \
+        --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null || true)
+    if [ -n "$r" ] && ! grep -q "the game is paused" "$work/vexa.log"; then break; fi
+    echo "round $i: the window lost the focus or did not open; again" >&2
+  done
   echo "round $i  level $level: $r"
   fps+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$r")")
   medians+=("$(sed -E 's/.*median_ms=([0-9.]+).*/\1/' <<<"$r")")
