@@ -4,15 +4,21 @@
 # (build index, default 2; 1800 frames; 3 rounds; the window's own 540x960, or fullscreen on a virtual screen of the
 # size given, e.g. 1080x1920). Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set; prints each round (mean
 # and median frame, processor time per frame) and the medians over rounds.
-# Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
+# With PROGRAM=path/to/vexa.dll it measures that build instead (another commit's, to compare; a build without --fps
+# runs uncapped as it is). Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 level=${1:-2}
 frames=${2:-1800}
 rounds=${3:-3}
 size=${4:-}
-dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
-program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
+program=${PROGRAM:-}
+if [ -z "$program" ]; then
+  dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
+  program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
+fi
+uncapped=(--fps 0)
+if ! dotnet "$program" --help 2>/dev/null | grep -q -- "--fps"; then uncapped=(); fi
 work=$(mktemp -d)
 xpid=
 cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null || true; rm -rf "$work"; }
@@ -31,16 +37,18 @@ for ((i = 1; i <= rounds; i++)); do
   # (or one that did not start) is run again.
   for try in 1 2 3; do
     rm -f "$work"/*
-    r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --fps 0 --bench-report "${window[@]}" \
+    r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" "${uncapped[@]}" --bench-report "${window[@]}" \
         --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null || true)
     if [ -n "$r" ] && ! grep -q "the game is paused" "$work/vexa.log"; then break; fi
     echo "round $i: the window lost the focus or did not open; again" >&2
   done
   echo "round $i  level $level: $r"
-  fps+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$r")")
-  medians+=("$(sed -E 's/.*median_ms=([0-9.]+).*/\1/' <<<"$r")")
-  cpu+=("$(sed -E 's/.*cpu_ms=([0-9.]+).*/\1/' <<<"$r")")
+  fps+=("$(sed -nE 's/.*fps=([0-9.]+).*/\1/p' <<<"$r")")
+  medians+=("$(sed -nE 's/.*median_ms=([0-9.]+).*/\1/p' <<<"$r")")
+  cpu+=("$(sed -nE 's/.*cpu_ms=([0-9.]+).*/\1/p' <<<"$r")")
 done
-median() { printf '%s\n' "$@" | sort -g | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
+median() { printf '%s\n' "$@" | grep . | sort -g | awk '{a[NR]=$1} END {if (NR == 0) print 0; else print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
 awk -v l="$level" -v n="$rounds" -v s="${size:-540x960}" -v f="$(median "${fps[@]}")" -v m="$(median "${medians[@]}")" -v c="$(median "${cpu[@]}")" 'BEGIN {
-  printf "median over %d rounds, level %d in the window at %s: %.1f fps (%.2f ms a frame), median frame %.2f ms (%.1f fps), processor %.1f ms a frame\n", n, l, s, f, 1000/f, m, 1000/m, c }'
+  printf "median over %d rounds, level %d in the window at %s: %.1f fps (%.2f ms a frame)", n, l, s, f, f > 0 ? 1000/f : 0
+  if (m > 0) printf ", median frame %.2f ms (%.1f fps), processor %.1f ms a frame", m, 1000/m, c
+  printf "\n" }'
