@@ -51,6 +51,7 @@ public sealed partial class GameHost
             SetPointer(input, input.Held, input.Presses);
             Runtime.RunMenuFrame(Menus.Scene);
             Menus.AfterMenuFrame();
+            WatchLevelFile();
         }
         else if (Pacer is not null)
         {

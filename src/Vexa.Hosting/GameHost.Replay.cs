@@ -63,7 +63,9 @@ public sealed partial class GameHost
     private static ReplayRecorder? StartRecording(LaunchOptions options, (ReplayHeader Header, bool RecordAlways) start)
     {
         var header = start.Header;
-        if (options.Demo)
+        // A level file is not in the build a replay plays (and a watched one changes under the run): such a run is not
+        // recorded, whatever the options say.
+        if (options.Demo || options.LevelFilePath is not null)
             return null;
         if (options.RecordPath is { } path)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Vexa.Content.Ui;
 using Vexa.Content.Ui.Menus;
 using Vexa.Engine.Analytics;
@@ -21,6 +22,7 @@ namespace Vexa.Hosting;
 public sealed partial class GameHost : IDisposable
 {
     private readonly ReplayScratch? scratch;
+    private readonly SavesBeforeExit savesBeforeExit;
     private Engine.Scenes.Scene? latchScene;
     private bool shutDown;
     private bool faulted;
@@ -34,6 +36,7 @@ public sealed partial class GameHost : IDisposable
     /// <c>--replay</c> names, if any.</param>
     /// <exception cref="UsageException">The start level is not in the build, or the <c>--record</c> file cannot be written.</exception>
     /// <exception cref="ReplayFileException">The <c>--replay</c> file cannot be played.</exception>
+    /// <exception cref="Content.Levels.LevelFormatException">A level file cannot be played.</exception>
     public GameHost(LaunchOptions options, Vector2 screenSize, IAutoplay? autoplay = null, Disk? disk = null, ReplayFile? replay = null)
     {
         if (replay is null && options.ReplayPath is { } replayPath)
@@ -49,19 +52,25 @@ public sealed partial class GameHost : IDisposable
             Pacer = new ReplayPacer(options.ReplaySpeed);
         }
         Options = options;
-        var settings = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk);
+        GameSetup.PrepareCopies();
+        OpenLevelFile();
+        // Written in the background: the frame that leaves a level only hands over a copy of the progress.
+        var saved = SettingsStore.Open(options.SettingsPath ?? SettingsStore.DefaultPath(), disk: disk, background: true);
+        var settings = LevelFile is null ? saved : GameSetup.ProgressForLevelFile(saved);
         if (options.ResetProgress)
         {
             settings.DeleteAll();
             settings.Flush();
-            Log.Info($"Progress reset: every key of {settings.FilePath} deleted.");
+            Log.Info(LevelFile is null
+                ? $"Progress reset: every key of {settings.FilePath} deleted."
+                : $"Progress reset for this run only: the level file is played as by a new player, and {saved.FilePath} is left as it is.");
         }
         Analytics = new AnalyticsClient(options.AnalyticsPath, new AnalyticsOptions { Disk = disk });
-        var scenes = GameSetup.Scenes(options);
+        var scenes = GameSetup.Scenes(options, LevelFile);
         Runtime = new Runtime(scenes, new RuntimeOptions { Seed = options.Seed, Settings = settings, ScreenSize = screenSize });
         // A run's own until the window gives a real one, so that one run's switches never reach another.
         Runtime.Audio = new SilentAudio();
-        PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(settings));
+        PlayerOptions = PlayerOptions.Load(PlayerOptions.PathBeside(saved));
         PlayerOptions.ApplyTo(Runtime);
         // The state the run starts from, before the first scene reads it.
         var start = StartState(options, settings, PlayerOptions, screenSize, autoplay is not null || options.Autoplay);
@@ -71,8 +80,9 @@ public sealed partial class GameHost : IDisposable
         {
             ConnectScene(scene);
             ScenesLoaded++;
+            var leftALevel = NoteLevelFileScene(scene);
             // The first scene forwards to the saved level at the end of frame 1; that load leaves no level.
-            if (Runtime.Time.Frame > 1)
+            if (Runtime.Time.Frame > 1 && leftALevel)
                 LevelsLeft++;
         };
         GameSetup.Connect(Runtime, new GameServices(options, Analytics));
@@ -84,6 +94,10 @@ public sealed partial class GameHost : IDisposable
         if (Replay is null)
             Recorder = StartRecording(options, start);
         Log.Info($"Vexa started{(options.Headless ? " headless" : "")}: seed {options.Seed}, scene {index} ({Runtime.Scene.Name}) of {Runtime.Scenes.Count}{(Autoplay is null ? "" : ", autoplay")}{Describe()}.");
+        if (LevelFile is not null)
+            Log.Info($"Playing the level file {LevelFile.Path}{(watch is null ? "" : ", watched")}: next and retry play it again; progress, purchases and analytics are not saved.");
+        // Last, so that a start that throws leaves no handler behind; nothing has been handed to the writer before it.
+        savesBeforeExit = new SavesBeforeExit(saved);
     }
 
     public LaunchOptions Options { get; }
@@ -144,6 +158,7 @@ public sealed partial class GameHost : IDisposable
         }
         FramesRun++;
         EndFrame();
+        WatchLevelFile();
     }
 
     /// <summary>Plays the replay's next frame: its pointer, its screen and its times; then checks the state when the
@@ -192,15 +207,30 @@ public sealed partial class GameHost : IDisposable
             return;
         shutDown = true;
         Log.Info($"Vexa ended after {FramesRun} frames and {LevelsLeft} levels left.");
+        // The settings' writes of the last frames are theirs: one that threw what no write should is the run's fault, and
+        // the recording must end as a fault's.
+        ExceptionDispatchInfo? lastFramesFault = null;
+        try
+        {
+            Runtime.Settings.WaitForWrites();
+        }
+        catch (Exception e)
+        {
+            faulted = true;
+            lastFramesFault = ExceptionDispatchInfo.Capture(e);
+        }
         // The recording first: what follows may fail as the run did, and the file must close all the same.
         Recorder?.Close(Runtime, faulted);
         try
         {
+            lastFramesFault?.Throw();
             Runtime.Shutdown();
             PlayerOptions.SaveIfChanged();
         }
         finally
         {
+            // The store's flush above waited for its writes; from here an ending from outside has nothing to wait for.
+            savesBeforeExit.Dispose();
             GameSetup.Disconnect();
             Analytics.Dispose();
             if (Replay is { } replay)

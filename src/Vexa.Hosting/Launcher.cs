@@ -72,6 +72,9 @@ public static class Launcher
     {
         try
         {
+            // A level file that cannot be played is refused before a window opens for it.
+            if (options.LevelFilePath is { } levelFile)
+                LevelFile.LoadFile(levelFile);
             if (options.Headless)
                 return HeadlessRunner.Run(options, disk);
             if (window is null)

@@ -4,6 +4,7 @@ using Vexa.Engine.Core;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Scenes;
+using Vexa.Engine.Settings;
 using Vexa.Game.App;
 using Vexa.Game.Flow;
 using Vexa.Game.Player;
@@ -38,8 +39,16 @@ public class ShootingBenchmark
     public void FullLevel()
     {
         steady = Ready();
+        var drawn = 0;
         for (var i = 0; i < FramesPerRun + 60; i++)
+        {
             steady.RunFrame();
+            drawn = Math.Max(drawn, steady.Scene.Effects.Trails.Count(t => t.PointCount >= 2));
+        }
+        // The figure is a frame with trails: refuse to measure one without.
+        if (drawn == 0 || steady.Scene.Effects.Trails.Count == 0)
+            throw new InvalidOperationException("The bullets drew no trail.");
+        Console.WriteLine($"// {steady.Scene.Effects.Trails.Count} trails live, at most {drawn} drawn at once");
     }
 
     [Benchmark]
@@ -51,6 +60,10 @@ public class ShootingBenchmark
     {
         GameManager.ResetForNewProcess();
         GameManager.Level = 0;
+        // The level's progress load sets the model's trail from the saved "Trail" (none when missing), so the trail is
+        // saved as won: without it the model's TrailID is -1 by the first frame and no bullet draws a trail.
+        var settings = SettingsStore.InMemory();
+        settings.SetInt("Trail", 0);
         PlayerController player = null!;
         VexaController controller = null!;
         var built = new Runtime([new SceneDefinition("Shooting", scene =>
@@ -84,7 +97,7 @@ public class ShootingBenchmark
             player = body.AddComponent<PlayerController>();
             player.pointForBlaster = hand;
             body.AddComponent<PlayerView>();
-        })]);
+        })], new RuntimeOptions { Settings = settings });
         built.Start(0);
         for (var i = 0; i < 3; i++)
             built.RunFrame();

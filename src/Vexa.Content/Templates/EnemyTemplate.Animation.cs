@@ -19,6 +19,15 @@ public static partial class EnemyTemplate
         UpperLegLeft, LowerLegLeft, UpperLegRight, LowerLegRight,
     ];
 
+    /// <summary>The state machine every enemy plays: built and sealed once, as it is read only from then on, so that a
+    /// level build does not make the same clips again for every level.</summary>
+    private static readonly Lazy<AnimatorController> SharedAnimator = new(() =>
+    {
+        var controller = CreateAnimator();
+        controller.Seal();
+        return controller;
+    });
+
     /// <summary>
     /// The state machine: "Idle" until the first frame, then "Stand 1" or "Stand 2" by "Random" at "Stand", "Fear" at
     /// "Fear" (again at a second fright), "Walk 1" or "Walk 2" by "Random" at "Walk", and the "Fight" loop at "Fight".

@@ -76,7 +76,7 @@ public static partial class EnemyTemplate
         var model = root.CreateChild("Model");
         model.Tag = Tag;
         var animator = model.AddComponent<Animator>();
-        animator.Controller = CreateAnimator();
+        animator.Controller = SharedAnimator.Value;
         model.AddComponent<EnemyAnim>().em = enemy;
         enemy.animator = animator;
         enemy.body = model;

@@ -47,13 +47,21 @@ public static class HostageTemplate
         var model = root.CreateChild("Model");
         model.Tag = Tag;
         var animator = model.AddComponent<Animator>();
-        animator.Controller = CreateAnimator();
+        animator.Controller = SharedAnimator.Value;
         girl.animator = animator;
         BuildFigure(model);
 
         EnemyTemplate.SetLayer(root, layer);
         return root;
     }
+
+    /// <summary>The state machine every hostage plays, built and sealed once (read only from then on).</summary>
+    private static readonly Lazy<AnimatorController> SharedAnimator = new(() =>
+    {
+        var controller = CreateAnimator();
+        controller.Seal();
+        return controller;
+    });
 
     /// <summary>"Idle" (standing) first; every trigger leads from any state to its clip; "Die" holds its last frame.</summary>
     public static AnimatorController CreateAnimator()

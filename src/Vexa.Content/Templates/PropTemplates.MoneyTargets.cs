@@ -11,6 +11,11 @@ namespace Vexa.Content.Templates;
 // Gifts and pinyatas.
 public static partial class PropTemplates
 {
+    // Worked out once: after some dozens of calls the runtime recompiles the yaw-pitch-roll conversion and, with it, the
+    // vector sine and cosine it calls, about 6 ms on the thread that asks, which was a level build's frame.
+    private static readonly (Quaternion Half, Quaternion Whole)[] ScrapTurns =
+        [.. Enumerable.Range(0, 8).Select(i => (Quaternion.CreateFromYawPitchRoll(2.5f + i, 1.5f, 0.5f), Quaternion.CreateFromYawPitchRoll(5f + i, 3f, 1f)))];
+
     /// <summary>
     /// A wrapped gift, 0.7 wide and 0.6 tall, centred on its origin (place it 0.3 above the floor): a red box with a gold
     /// ribbon and bow, a solid collider tagged "Ground" on the props layer, and a pale hit look. Without
@@ -85,8 +90,8 @@ public static partial class PropTemplates
                 .AddPositionKey(path, 0.8f, outward * 1.3f + new Vector3(0, 0.2f, 0))
                 .AddPositionKey(path, 1.3f, outward * 1.6f + new Vector3(0, -1.4f, 0))
                 .AddRotationKey(path, 0f, Quaternion.Identity)
-                .AddRotationKey(path, 0.65f, Quaternion.CreateFromYawPitchRoll(2.5f + i, 1.5f, 0.5f))
-                .AddRotationKey(path, 1.3f, Quaternion.CreateFromYawPitchRoll(5f + i, 3f, 1f))
+                .AddRotationKey(path, 0.65f, ScrapTurns[i].Half)
+                .AddRotationKey(path, 1.3f, ScrapTurns[i].Whole)
                 .AddScaleKey(path, 0f, new Vector3(0.16f, 0.12f, 0.05f))
                 .AddScaleKey(path, 1f, new Vector3(0.16f, 0.12f, 0.05f))
                 .AddScaleKey(path, 1.3f, Vector3.Zero);

@@ -11,8 +11,9 @@ public static partial class CanvasBuilder
 {
     private const float PathGap = 6f;
 
-    /// <summary>The in-level display: the path along the top, the money counter under it on the right, the magazine at the bottom left.</summary>
-    private static PnlProgress BuildProgress(SceneObject canvas)
+    /// <summary>The in-level display: the path along the top, the level's number under it on the left and the money counter
+    /// on the right, the magazine at the bottom left.</summary>
+    private static PnlProgress BuildProgress(SceneObject canvas, int levelNumber)
     {
         var panelObject = UiParts.Element(canvas, "PnlProgress", UiPlace.Stretch);
         var panel = panelObject.AddComponent<PnlProgress>();
@@ -29,6 +30,7 @@ public static partial class CanvasBuilder
         panel.GrayPath = new Sprite(SpriteNames.GrayPath);
         panel.GreenPath = new Sprite(SpriteNames.GreenPath);
 
+        LevelPlate(panelObject, levelNumber, UiPlace.At(UiPlace.TopLeft, 16, 64, 176, 60));
         var plate = UiParts.Picture(panelObject, "Money", SpriteNames.PanelDark, UiPlace.At(UiPlace.TopRight, -16, 64, 176, 60)).SceneObject;
         UiParts.Icon(plate, "Coin", SpriteNames.Coin, UiPlace.CentredAt(UiPlace.Left, 32, 0, 44, 44));
         // The coins fly to the counter's pivot, which is its left end, next to the coin icon.

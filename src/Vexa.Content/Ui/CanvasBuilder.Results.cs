@@ -41,6 +41,8 @@ public static partial class CanvasBuilder
         var animator = panelObject.AddComponent<Animator>();
         animator.Controller = UiAnimations.WinCard;
         panel.animator = animator;
+        // After the animator: the stars it is told are the card's state when the panel comes up.
+        panelObject.AddComponent<WinStars>().panel = panel;
         return panel;
     }
 

@@ -9,15 +9,24 @@ namespace Vexa.Content.Ui;
 
 public static partial class CanvasBuilder
 {
-    /// <summary>The title screen: the name, a big start button and the shop button at the bottom, the two switches in the
-    /// top corners and the options button beside the right one.</summary>
-    private static (PnlMain Main, OptionSwitches Switches) BuildMain(SceneObject canvas)
+    /// <summary>The title screen: the name, the level's number and the player's money under it, a big start button and
+    /// the shop button at the bottom, the two switches in the top corners and the options button beside the right one.</summary>
+    private static (PnlMain Main, OptionSwitches Switches) BuildMain(SceneObject canvas, int levelNumber)
     {
         var panelObject = UiParts.Element(canvas, "PnlMain", UiPlace.Stretch);
         var panel = panelObject.AddComponent<PnlMain>();
 
-        UiParts.Label(panelObject, "Title", "VEXA", 136f, UiPlace.CentredAt(UiPlace.Top, 0, 210, 520, 160));
-        UiParts.Label(panelObject, "Tagline", "AIM · BLAST · SAVE", 32f, UiPlace.CentredAt(UiPlace.Top, 0, 300, 500, 44), Palette.GoldLight);
+        // The name, the tagline and the row of the level and the money keep above the band the pause menu takes (from
+        // 336 reference pixels down to PLAY), so that paused on the title screen none of them is covered.
+        UiParts.Label(panelObject, "Title", "VEXA", 120f, UiPlace.CentredAt(UiPlace.Top, 0, 176, 520, 140));
+        UiParts.Label(panelObject, "Tagline", "AIM · BLAST · SAVE", 28f, UiPlace.CentredAt(UiPlace.Top, 0, 244, 500, 36), Palette.GoldLight);
+
+        // On the HUD's dark plates: the level about to be played and what there is to spend.
+        LevelPlate(panelObject, levelNumber, UiPlace.CentredAt(UiPlace.Top, -96, 298, 176, 52), 30f);
+        var money = UiParts.Picture(panelObject, "Money", SpriteNames.PanelDark, UiPlace.CentredAt(UiPlace.Top, 96, 298, 176, 52)).SceneObject;
+        UiParts.Icon(money, "Coin", SpriteNames.Coin, UiPlace.CentredAt(UiPlace.Left, 32, 0, 40, 40));
+        var total = UiParts.Label(money, "txtMoney", "", 34f, UiPlace.At(UiPlace.Left, 60, 0, 108, 48), alignment: TextAlignment.Left);
+        panelObject.AddComponent<TotalMoneyLabel>().text = total;
 
         var start = UiParts.CaptionButton(panelObject, "btnStart", SpriteNames.ButtonGreen, "PLAY", 64f, UiPlace.CentredAt(UiPlace.Bottom, 0, -280, 320, 118));
         start.SceneObject.AddComponent<btnStart>();

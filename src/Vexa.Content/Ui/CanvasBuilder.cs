@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Content.Sprites;
 using Vexa.Content.Sprites.Pictures;
 using Vexa.Engine.Scenes;
 using Vexa.Engine.UI;
@@ -29,12 +30,14 @@ public static partial class CanvasBuilder
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiRect>();
 
-        var progress = BuildProgress(canvas);
+        // Where the player is: the level's number is its place in the build, one for the first.
+        var levelNumber = scene.BuildIndex + 1;
+        var progress = BuildProgress(canvas, levelNumber);
         var tutor = BuildTutor(canvas);
         var aim = BuildAim(canvas, progress.SceneObject);
         var wave = BuildWave(canvas);
         var hit = BuildHit(canvas);
-        var (main, switches) = BuildMain(canvas);
+        var (main, switches) = BuildMain(canvas, levelNumber);
         var (shop, blasterEntries, bulletEntries) = BuildShop(canvas, blasters, bullets);
         var win = BuildWin(canvas);
         var lose = BuildLose(canvas);
@@ -55,6 +58,16 @@ public static partial class CanvasBuilder
     /// <summary>Where a caption goes on a ribbon banner picture: over the band, between the tails.</summary>
     internal static UiPlace BannerCaption() =>
         new(new Vector2(0.12f, 0.08f), new Vector2(0.88f, 0.78f), new Vector2(0.5f, 0.5f), new Vector2(0, -2), Vector2.Zero);
+
+    /// <summary>The caption of the level's number, on the title screen and in the HUD.</summary>
+    public static string LevelCaption(int levelNumber) => $"LEVEL {levelNumber}";
+
+    /// <summary>A dark plate with the level's caption, the size of the HUD's money plate.</summary>
+    private static Text LevelPlate(SceneObject parent, int levelNumber, UiPlace place, float fontSize = 32f)
+    {
+        var plate = UiParts.Picture(parent, "Level", SpriteNames.PanelDark, place).SceneObject;
+        return UiParts.Label(plate, "txtLevel", LevelCaption(levelNumber), fontSize, new UiPlace(Vector2.Zero, Vector2.One, UiPlace.Middle, new Vector2(0, -2), Vector2.Zero));
+    }
 
     /// <summary>A ribbon banner of <paramref name="width"/> centred on <paramref name="parent"/>'s top edge, with a caption.</summary>
     private static Image TitleBanner(SceneObject parent, string sprite, string caption, float width, float fontSize, float y = 0f)

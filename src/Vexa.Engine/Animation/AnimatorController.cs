@@ -143,7 +143,12 @@ public sealed class AnimatorController
 
     /// <summary>True the first time <paramref name="key"/> is asked about: keeps warnings about one bad name to one line
     /// however many animators play this controller.</summary>
-    internal bool FirstWarningFor(string key) => warnedNames.Add(key);
+    internal bool FirstWarningFor(string key)
+    {
+        // A sealed controller may be shared by scenes of hosts on other threads (the tests run hosts side by side).
+        lock (warnedNames)
+            return warnedNames.Add(key);
+    }
 
     internal int ResolveConditionParameter(TransitionDef transition, string name)
     {

@@ -12,6 +12,10 @@ public sealed partial class Runtime
     /// <summary>Seconds spent in the physics phase of the last frame, for the frame statistics.</summary>
     public double LastPhysicsSeconds { get; private set; }
 
+    /// <summary>Seconds the settings took at the end of the last frame (0 when nothing changed): the write itself for a
+    /// store that writes on this thread, the copy handed to its writer for one that writes in the background.</summary>
+    public double LastSettingsWriteSeconds { get; private set; }
+
     /// <summary>Physics steps run in the last frame.</summary>
     public int LastPhysicsSteps { get; private set; }
 
@@ -47,7 +51,9 @@ public sealed partial class Runtime
         scene.Effects.Update(Time.DeltaTime);
         scene.FinishDestructions();
         Scenes.ApplyPendingLoad();
+        var writing = Stopwatch?.Invoke() ?? 0;
         Settings.FlushIfDirty();
+        LastSettingsWriteSeconds = (Stopwatch?.Invoke() ?? 0) - writing;
     }
 
     /// <summary>A headless frame on the simulated clock: game and real time both advance by <paramref name="seconds"/>.</summary>

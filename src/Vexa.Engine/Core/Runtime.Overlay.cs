@@ -21,6 +21,28 @@ public sealed partial class Runtime
     }
 
     /// <summary>
+    /// Builds a scene outside the build only to see that its build goes through, then lets it go. The scene never wakes:
+    /// no moment of anything in it runs, and nothing steps, draws or loads it; what its systems hold (the physics world's
+    /// memory) is released when the build returns or throws. This is how a scene's build is tried before it is loaded
+    /// (a level file that changed on the disk): a build that throws then leaves the active scene exactly as it was, where
+    /// a load would already have unloaded it. <paramref name="buildIndex"/> is the index the scene would have, for builds
+    /// that read it.
+    /// </summary>
+    /// <exception cref="Exception">Whatever <paramref name="build"/> throws.</exception>
+    public void TrialBuild(string name, int buildIndex, Action<Scene> build)
+    {
+        var scene = new Scene(this, name, buildIndex);
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            scene.Physics.Dispose();
+        }
+    }
+
+    /// <summary>
     /// A frame in which only <paramref name="overlay"/>'s UI runs while the game stands still (a menu is up): the pointer
     /// is latched as at the start of a frame, the overlay is laid out for the screen, and its buttons get their presses
     /// and clicks. The clocks, the active scene, its tasks and the settings store do not move.

@@ -60,7 +60,8 @@ public sealed partial class Runtime
         Scenes.LoadNow(buildIndex);
     }
 
-    /// <summary>Writes the settings still pending; call when the program ends. The active scene stays as it is.</summary>
+    /// <summary>Writes the settings still pending and returns once they are on the disk (a write in the background
+    /// included); call when the program ends. The active scene stays as it is.</summary>
     public void Shutdown()
     {
         Settings.Flush();

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Vexa.Engine.Scenes;
 
@@ -16,9 +17,11 @@ internal sealed class ComponentTypeInfo
         HasFrame = Overrides(type, nameof(Component.OnFrame));
         HasPhysicsStep = Overrides(type, nameof(Component.OnPhysicsStep));
         var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        // The activator's cached path calls the constructor directly: nothing is compiled per class, so the first copy of
+        // a class costs no compilation in the frame that makes it.
         Create = constructor is null
             ? () => throw new InvalidOperationException($"{type.Name} has no parameterless constructor and cannot be copied.")
-            : System.Linq.Expressions.Expression.Lambda<Func<Component>>(System.Linq.Expressions.Expression.New(constructor)).Compile();
+            : () => New(type);
     }
 
     public bool HasFrame { get; }
@@ -26,6 +29,20 @@ internal sealed class ComponentTypeInfo
     public bool HasPhysicsStep { get; }
 
     public Func<Component> Create { get; }
+
+    private static Component New(Type type)
+    {
+        try
+        {
+            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } inner)
+        {
+            // The constructor's own exception, as a direct call would have thrown it.
+            ExceptionDispatchInfo.Throw(inner);
+            throw;
+        }
+    }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 

@@ -32,6 +32,9 @@ public sealed class SceneList
     /// <summary>Number of scene loads so far (the first included).</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Where the last load spent its time, when the runtime has a stopwatch (the level benchmark reports it).</summary>
+    public SceneLoadTiming LastLoadTiming { get; private set; }
+
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? Loaded;
 
@@ -53,13 +56,19 @@ public sealed class SceneList
     internal void LoadNow(int buildIndex)
     {
         pendingLoad = null;
+        var clock = runtime.Stopwatch;
+        var started = clock?.Invoke() ?? 0;
         Active?.Unload();
+        var unloaded = clock?.Invoke() ?? 0;
         var definition = definitions[buildIndex];
         var scene = new Scene(runtime, definition.Name, buildIndex);
         Active = scene;
         LoadCount++;
         definition.Build(scene);
+        var built = clock?.Invoke() ?? 0;
         scene.Awaken();
+        var woken = clock?.Invoke() ?? 0;
+        LastLoadTiming = new SceneLoadTiming(unloaded - started, built - unloaded, woken - built);
         Loaded?.Invoke(scene);
     }
 

@@ -100,6 +100,16 @@ public sealed partial class SceneObject
         RefreshActivity();
     }
 
+    /// <summary>Puts <paramref name="child"/>, a fresh top-level copy, under this object of the same copy. Both are outside
+    /// every scene, where nothing is active and no moment runs, so the activity walk of <see cref="SetParent"/> (once
+    /// per level of the copy for every object below it) has nothing to do.</summary>
+    internal void AttachCopiedChild(SceneObject child)
+    {
+        if (Scene is not null || child.Scene is not null || child.Parent is not null)
+            throw new InvalidOperationException($"{child.Name} is not a fresh copy to put under {Name}.");
+        child.Transform.AttachTo(Transform, keepWorldPose: false);
+    }
+
     /// <summary>Creates a child object under this one, keeping local values at their defaults.</summary>
     public SceneObject CreateChild(string name)
     {
@@ -150,14 +160,16 @@ public sealed partial class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
-            child.SceneObject.SetSceneRecursive(scene);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.SetSceneRecursive(scene);
     }
 
     private void MarkDestroyed()
     {
         IsDestroyed = true;
-        foreach (var child in Transform.Children)
-            child.SceneObject.MarkDestroyed();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.MarkDestroyed();
     }
 }

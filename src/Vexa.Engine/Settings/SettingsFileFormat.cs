@@ -73,14 +73,15 @@ internal static class SettingsFileFormat
         return true;
     }
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
+    /// <summary>The file's bytes for <paramref name="values"/> (distinct keys, in any order).</summary>
+    public static byte[] Serialize(IEnumerable<KeyValuePair<string, int>> values)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
-                writer.WriteNumber(key, values[key]);
+            foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+                writer.WriteNumber(key, value);
             writer.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');

@@ -16,20 +16,23 @@ public sealed partial class SettingsStore
 
     private readonly string? path;
     private readonly Func<DateTime> clock;
-    private readonly Disk disk;
     private string? refuseWritesBecause;
     private bool writeFailing;
     private int callsUntilRetry;
+    // The version last handed to the writer; the file is written again when the contents move past it.
+    private long handedVersion;
+    // Null for a store in memory and for one that refuses to write its file.
+    private SettingsWriter? writer;
 
-    // A file that loaded with values left out is copied aside before its first rewrite, so nothing is lost without a copy.
+    // A file that loaded with values left out is copied aside before its first rewrite, so nothing is lost without a copy:
+    // the writer keeps it from the first write on.
     private byte[]? contentToKeep;
     private DateTime keepStamp;
 
-    private SettingsStore(string? path, Func<DateTime> clock, Disk disk)
+    private SettingsStore(string? path, Func<DateTime> clock)
     {
         this.path = path;
         this.clock = clock;
-        this.disk = disk;
     }
 
     /// <summary>The file this store is kept in, or null for an in-memory store.</summary>
@@ -45,7 +48,7 @@ public sealed partial class SettingsStore
     public bool IsWriteFailing => writeFailing;
 
     /// <summary>A store that lives in memory only; flushing it never touches the disk.</summary>
-    public static SettingsStore InMemory() => new(null, WallClock.UtcNow, Disk.Real);
+    public static SettingsStore InMemory() => new(null, WallClock.UtcNow);
 
     /// <summary><c>&lt;config home&gt;/Vexa/&lt;fileName&gt;</c>: XDG_CONFIG_HOME (else ~/.config) on Linux,
     /// %AppData% on Windows, ~/Library/Application Support on macOS.</summary>
@@ -71,32 +74,79 @@ public sealed partial class SettingsStore
     /// </list>
     /// </remarks>
     /// <param name="disk">Where the writes go; the real disk when null (tests pass one that fails).</param>
-    public static SettingsStore Open(string path, Func<DateTime>? clock = null, Disk? disk = null)
+    /// <param name="background">Write on a pool thread: <see cref="FlushIfDirty"/> only hands over a copy of the contents,
+    /// and one writer replaces the file with the newest copy it was given, one write at a time. <see cref="Flush"/> and
+    /// <see cref="WaitForWrites"/> wait for it; whoever ends the process calls one of them, or
+    /// <see cref="TryWaitForWrites"/> from another thread. Without it every write happens on the caller's thread, at once.
+    /// Either way a disk that refuses the write gives the one warning above and a retry; an exception no write should
+    /// throw (a fault of the game's) is thrown on the frame's thread, by the call that takes the write's news
+    /// (<see cref="FlushIfDirty"/>, <see cref="Flush"/>, <see cref="WaitForWrites"/>).</param>
+    public static SettingsStore Open(string path, Func<DateTime>? clock = null, Disk? disk = null, bool background = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var store = new SettingsStore(path, clock ?? WallClock.UtcNow, disk ?? Disk.Real);
+        var store = new SettingsStore(path, clock ?? WallClock.UtcNow);
         store.Load();
+        if (store.refuseWritesBecause is null)
+            store.writer = new SettingsWriter(path, disk ?? Disk.Real, background, store.contentToKeep, store.keepStamp);
+        store.contentToKeep = null;
         return store;
     }
 
+    /// <summary>True when the file is written on a pool thread (see <see cref="Open"/>).</summary>
+    public bool WritesInBackground => writer?.InBackground == true;
+
     /// <summary>
-    /// Writes the file when something changed since the last write; otherwise does nothing. The runtime calls this once
-    /// at the end of every frame. After a failed write it retries only every <see cref="RetryAfterFailedWriteCalls"/> calls.
+    /// Writes the file when something changed since it was last handed to the writer; otherwise does nothing (and
+    /// allocates nothing). The runtime calls this once at the end of every frame. In the background it only takes a copy
+    /// of the contents for the writer, and brings back what earlier writes found (their warnings reach the log here).
+    /// After a failed write it retries only every <see cref="RetryAfterFailedWriteCalls"/> calls.
     /// </summary>
     public void FlushIfDirty()
     {
-        if (!dirty)
+        if (writer is null)
+        {
+            if (path is null)
+                writtenVersion = handedVersion = version;
+            return;
+        }
+        if (writer.HasNews)
+            TakeNews();
+        if (version == handedVersion)
             return;
         if (callsUntilRetry > 0)
         {
             callsUntilRetry--;
             return;
         }
-        Write();
+        HandOver();
     }
 
-    /// <summary>Writes the file now, changed or not. The runtime calls this at exit.</summary>
-    public void Flush() => Write();
+    /// <summary>Writes the file now, changed or not, and returns once it is written (or failed), with what a write
+    /// in the background found taken into the store and the log. The runtime calls this at exit.</summary>
+    public void Flush()
+    {
+        if (writer is null)
+        {
+            FlushIfDirty();
+            return;
+        }
+        HandOver();
+        WaitForWrites();
+    }
+
+    /// <summary>Returns once every copy handed to the writer is written (or failed), and takes what the writes found into
+    /// the store (<see cref="IsDirty"/>, <see cref="IsWriteFailing"/>, <see cref="WriteCount"/>) and the log. Frame's thread;
+    /// it waits for as long as the disk takes, as a write on this thread would.</summary>
+    public void WaitForWrites()
+    {
+        writer?.WaitUntilIdle(Timeout.InfiniteTimeSpan);
+        TakeNews();
+    }
+
+    /// <summary>Waits at most <paramref name="timeout"/> until every copy handed to the writer is written (or failed). Any
+    /// thread (a signal at exit); it logs nothing: what the writes found reaches the log at the frame thread's next call.
+    /// True when nothing is left to write.</summary>
+    public bool TryWaitForWrites(TimeSpan timeout) => writer?.WaitUntilIdle(timeout) ?? true;
 
     private void Load()
     {
@@ -169,44 +219,51 @@ public sealed partial class SettingsStore
         Log.Warning(warning);
     }
 
-    private void Write()
+    private void HandOver()
     {
-        if (path == null)
-        {
-            dirty = false;
-            return;
-        }
-        if (refuseWritesBecause != null)
-            return;
+        handedVersion = version;
+        // A copy the writer owns: the frame goes on changing the dictionary while the file is written.
+        writer!.Submit(version, values.ToArray());
+        if (!writer.InBackground)
+            TakeNews();
+    }
 
-        try
-        {
-            if (contentToKeep != null)
-            {
-                var copy = DamagedFile.CopyAside(path, contentToKeep, keepStamp, disk);
-                contentToKeep = null;
-                Log.Info($"Settings: the file as it was read is kept as {copy}.");
-            }
-            AtomicFile.Replace(path, SettingsFileFormat.Serialize(values), disk);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            callsUntilRetry = RetryAfterFailedWriteCalls;
-            if (!writeFailing)
-            {
-                writeFailing = true;
-                Log.Warning($"Settings: cannot save the progress to {path} ({e.GetType().Name}: {e.Message}); the file keeps what was saved before, and this session's changes stay in memory and are saved once writing works again.");
-            }
+    // A newer copy already waiting for the writer is the retry; otherwise the next frames hand the contents over again,
+    // after the interval.
+    private void Retry(long failedVersion)
+    {
+        if (failedVersion != handedVersion)
             return;
-        }
+        handedVersion = writtenVersion;
+        callsUntilRetry = RetryAfterFailedWriteCalls;
+    }
 
-        dirty = false;
-        callsUntilRetry = 0;
-        WriteCount++;
-        if (writeFailing)
+    private void TakeNews()
+    {
+        if (writer is null)
+            return;
+        while (writer.TryTakeNews(out var news))
         {
-            writeFailing = false;
-            Log.Info($"Settings: {path} written again.");
+            switch (news.What)
+            {
+                case SettingsWriterNews.Kind.Line:
+                    Log.Write(news.Level, news.Text!);
+                    break;
+                case SettingsWriterNews.Kind.Written:
+                    writtenVersion = news.Version;
+                    WriteCount++;
+                    writeFailing = false;
+                    callsUntilRetry = 0;
+                    break;
+                case SettingsWriterNews.Kind.Failed:
+                    writeFailing = true;
+                    Retry(news.Version);
+                    break;
+                case SettingsWriterNews.Kind.Threw:
+                    Retry(news.Version);
+                    news.Fault!.Throw();
+                    break;
+            }
         }
     }
 }

@@ -5,14 +5,20 @@ namespace Vexa.Engine.Settings;
 /// </summary>
 /// <remarks>
 /// <para>Reads and changes act on memory only; nothing here touches the disk except <see cref="FlushIfDirty"/>,
-/// which the runtime calls once at the end of every frame (so a change reaches the file at the end of the frame
-/// it was made in, at most one write per frame), and <see cref="Flush"/>, which the runtime calls at exit.</para>
-/// <para>Frame-loop thread only; nothing is locked.</para>
+/// which the runtime calls once at the end of every frame (so a change made in a frame is handed to the file's writer at
+/// the end of that frame, at most one copy per frame), and <see cref="Flush"/>, which the runtime calls at exit. A store
+/// opened to write in the background takes a copy of its contents there and returns; the writer replaces the file on a
+/// pool thread (see <see cref="Open"/>).</para>
+/// <para>Frame-loop thread only, but for <see cref="TryWaitForWrites"/>; the contents are never shared with the writer,
+/// which gets copies.</para>
 /// </remarks>
 public sealed partial class SettingsStore
 {
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
-    private bool dirty;
+
+    // Every real change counts one up; the file holds the contents of the version last written.
+    private long version;
+    private long writtenVersion;
 
     /// <summary>The value under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public int GetInt(string key, int defaultValue)
@@ -28,7 +34,7 @@ public sealed partial class SettingsStore
         if (values.TryGetValue(key, out var old) && old == value)
             return;
         values[key] = value;
-        dirty = true;
+        version++;
     }
 
     public bool HasKey(string key)
@@ -42,7 +48,7 @@ public sealed partial class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (values.Remove(key))
-            dirty = true;
+            version++;
     }
 
     /// <summary>Removes every key; written at the end of the frame.</summary>
@@ -51,12 +57,14 @@ public sealed partial class SettingsStore
         if (values.Count == 0)
             return;
         values.Clear();
-        dirty = true;
+        version++;
     }
 
     /// <summary>A copy of every key and value, for tests and diagnostics.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values, StringComparer.Ordinal);
 
-    /// <summary>True when something changed since the last successful write.</summary>
-    public bool IsDirty => dirty;
+    /// <summary>True when something changed since the last successful write (as far as the frame's thread has heard from
+    /// the writer: a write in the background counts once its news is taken, at the end of a later frame or by
+    /// <see cref="WaitForWrites"/>).</summary>
+    public bool IsDirty => version != writtenVersion;
 }

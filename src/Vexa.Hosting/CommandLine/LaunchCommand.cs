@@ -15,6 +15,8 @@ public sealed class LaunchCommand
     private readonly Option<int?> frames = WholeNumber("--frames", 0, "Stop after N frames (exit code 0).");
     private readonly Option<int?> seed = WholeNumber("--seed", int.MinValue, "Seed of every random draw (default 1).");
     private readonly Option<int?> level = WholeNumber("--level", 0, "Start at build index N instead of the saved level (for development).");
+    private readonly Option<string> levelFile = FilePath("--level-file", "Play this level file in place of the shipped levels (for designers): checked as a shipped level is, one line and exit code 1 when a value is bad. Next and retry play it again; progress, purchases and analytics are not saved.");
+    private readonly Option<bool> watch = new("--watch") { Description = "With --level-file: read the file again whenever it changes on the disk and restart the level from it; an edit that cannot be played is shown on screen (and logged) while the level in play goes on." };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "A built-in player plays by the pointer alone: presses start, shoots live enemies, presses next or retry." };
     private readonly Option<int?> levels = WholeNumber("--levels", 1, "Stop after N levels have been left (each scene load after the first, by next or retry).");
     private readonly Option<string> screenshot = FilePath("--screenshot", "Save a PNG of one frame here (window only), then go on.");
@@ -40,7 +42,7 @@ public sealed class LaunchCommand
     {
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
-            settings, log, analytics, headless, frames, seed, level, autoplay, levels, screenshot, screenshotFrame,
+            settings, log, analytics, headless, frames, seed, level, levelFile, watch, autoplay, levels, screenshot, screenshotFrame,
             fullscreen, fps, resetProgress, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
             benchReport, showStatistics, startPaused, startInOptions, stateHashes,
         };
@@ -68,6 +70,8 @@ public sealed class LaunchCommand
             Frames = result.GetValue(frames),
             Seed = result.GetValue(seed) ?? 1,
             Level = result.GetValue(level),
+            LevelFilePath = result.GetValue(levelFile),
+            Watch = result.GetValue(watch),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             ScreenshotPath = result.GetValue(screenshot),
@@ -114,6 +118,14 @@ public sealed class LaunchCommand
             return $"--screenshot-frame {o.EffectiveScreenshotFrame} comes after the last frame (--frames {last}).";
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)
             return "--screenshot-frame needs --screenshot PATH.";
+        if (o.Watch && o.LevelFilePath is null)
+            return "--watch needs --level-file PATH (the file to watch).";
+        if (o.LevelFilePath is not null && o.Level is not null)
+            return "--level picks a shipped level; it cannot be used with --level-file.";
+        if (o.LevelFilePath is not null && o.Demo)
+            return "--level-file plays a level; it cannot be used with the demo scene.";
+        if (o.LevelFilePath is not null && (o.RecordPath is not null || o.ReplayPath is not null))
+            return "--level-file plays a level that is not in the game's build, which a replay cannot play again; it cannot be used with --record or --replay.";
         return null;
     }
 

@@ -25,6 +25,12 @@ public sealed record LaunchOptions
     /// <summary>Build index to start at instead of the saved level; null starts where the game says.</summary>
     public int? Level { get; init; }
 
+    /// <summary>A level file to play as the one scene of the build, in place of the shipped levels; null plays those.</summary>
+    public string? LevelFilePath { get; init; }
+
+    /// <summary>Read <see cref="LevelFilePath"/> again whenever it changes on the disk.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Let the built-in player play by the pointer.</summary>
     public bool Autoplay { get; init; }
 

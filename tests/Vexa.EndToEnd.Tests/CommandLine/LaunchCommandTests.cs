@@ -25,6 +25,14 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
+    public void LevelFile_AndWatch_ReachTheLaunchOptions()
+    {
+        Assert.True(new LaunchCommand().TryParse(["--level-file", "my.json", "--watch"], out _, out var options, out var error), error);
+
+        Assert.Equal(new LaunchOptions { LevelFilePath = "my.json", Watch = true }, options);
+    }
+
+    [Fact]
     public void NoOptions_OpenTheWindowWithTheDefaults()
     {
         Assert.True(new LaunchCommand().TryParse([], out _, out var options, out _));
@@ -49,6 +57,12 @@ public sealed class LaunchCommandTests
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "60.5")]
     [InlineData("--headless", "--frames", "10", "--fps", "30")]
+    [InlineData("--watch")]
+    [InlineData("--level-file", "")]
+    [InlineData("--level-file", "my.json", "--level", "2")]
+    [InlineData("--level-file", "my.json", "--demo")]
+    [InlineData("--level-file", "my.json", "--record", "run.replay")]
+    [InlineData("--level-file", "my.json", "--replay", "run.replay")]
     public void BadCommandLine_IsRefusedWithOneLine(params string[] args)
     {
         Assert.False(new LaunchCommand().TryParse(args, out _, out var options, out var error));

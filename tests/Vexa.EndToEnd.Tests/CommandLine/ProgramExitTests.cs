@@ -25,7 +25,7 @@ public sealed class ProgramExitTests
         var result = VexaProcess.Run(["--help"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        foreach (var option in new[] { "--settings", "--log", "--analytics", "--headless", "--frames", "--seed", "--level", "--autoplay", "--levels", "--screenshot", "--screenshot-frame", "--fullscreen", "--reset-progress", "--record", "--record-always", "--replay", "--replay-speed", "--replay-any-version" })
+        foreach (var option in new[] { "--settings", "--log", "--analytics", "--headless", "--frames", "--seed", "--level", "--level-file", "--watch", "--autoplay", "--levels", "--screenshot", "--screenshot-frame", "--fullscreen", "--reset-progress", "--record", "--record-always", "--replay", "--replay-speed", "--replay-any-version" })
             Assert.Contains(option, result.StandardOutput, StringComparison.Ordinal);
         Assert.DoesNotContain("--bench-bare", result.StandardOutput, StringComparison.Ordinal);
     }

@@ -94,6 +94,76 @@ public class CopyTests
         Assert.NotSame(original.Fixed, copy.Fixed);
     }
 
+    [Fact]
+    public void PreparedClass_CopiesAsBefore_AndTheTemplateIsUntouched()
+    {
+        var template = new SceneObject("Prepared");
+        var muzzle = template.CreateChild("Muzzle");
+        var original = template.AddComponent<EveryKind>();
+        original.Self = template;
+        original.Points = [muzzle];
+        original.Numbers = [1, 2];
+        original.Names = new Dictionary<string, SceneObject> { ["muzzle"] = muzzle };
+        original.Seen = [template];
+        original.Anything = muzzle.Transform;
+        original.Place = new Vector3(1, 2, 3);
+
+        Vexa.Engine.Scenes.Copying.FieldCopier.Prepare(typeof(EveryKind));
+        using var world = new TestHost();
+        var copy = world.Scene.Instantiate(original, Vector3.Zero, Quaternion.Identity);
+
+        var copiedMuzzle = copy.SceneObject.FindDescendant("Muzzle")!;
+        Assert.Same(copy.SceneObject, copy.Self);
+        Assert.Equal([copiedMuzzle], copy.Points);
+        Assert.Equal([1, 2], copy.Numbers);
+        Assert.Same(copiedMuzzle, copy.Names!["muzzle"]);
+        Assert.Equal([copy.SceneObject], copy.Seen!);
+        Assert.Same(copiedMuzzle.Transform, copy.Anything);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Place);
+        Assert.Same(template, original.Self);
+        Assert.Equal([muzzle], original.Points);
+    }
+
+    [Fact]
+    public void Copy_OfAClassWhoseConstructorThrows_ThrowsTheConstructorsOwnException()
+    {
+        var template = new SceneObject("T");
+        template.AddComponent<Refusing>();
+        Refusing.Refuse = true;
+        try
+        {
+            using var world = new TestHost();
+            var error = Assert.Throws<InvalidOperationException>(() => world.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+            Assert.Equal("no copies", error.Message);
+        }
+        finally
+        {
+            Refusing.Refuse = false;
+        }
+    }
+
+    private sealed class EveryKind : Component
+    {
+        public SceneObject? Self;
+        public SceneObject[] Points = [];
+        public int[] Numbers = [];
+        public Dictionary<string, SceneObject>? Names;
+        public HashSet<SceneObject>? Seen;
+        public object? Anything;
+        public Vector3 Place;
+    }
+
+    private sealed class Refusing : Component
+    {
+        public static bool Refuse;
+
+        public Refusing()
+        {
+            if (Refuse)
+                throw new InvalidOperationException("no copies");
+        }
+    }
+
     private sealed class Linked : Component
     {
         public SceneObject? Self;

@@ -37,6 +37,30 @@ public class SceneLoadTests
         Assert.Equal(["Old:disable", "Old:destroyed", "New:create", "New:enable"], tail);
     }
 
+    /// <summary>The level benchmark splits the frame that builds the next level by these times: each part must be
+    /// charged to its own phase (a clock that moves only in one phase shows up there and nowhere else).</summary>
+    [Fact]
+    public void Load_WithAStopwatch_KeepsTheUnloadBuildAndWakeTimesApart()
+    {
+        var clock = 0.0;
+        using var world = new TestHost(
+            scene => scene.CreateObject("Old").AddComponent<Ticking>().OnDisabled = () => clock += 1,
+            scene =>
+            {
+                clock += 10;
+                scene.CreateObject("New").AddComponent<Ticking>().OnEnabled = () => clock += 100;
+            });
+        world.Runtime.Stopwatch = () => clock;
+        world.Frames(1);
+        Assert.Equal(default, world.Runtime.Scenes.LastLoadTiming);
+
+        world.Runtime.Scenes.Load(1);
+        world.Frames(1);
+
+        Assert.Equal(new SceneLoadTiming(1, 10, 100), world.Runtime.Scenes.LastLoadTiming);
+        Assert.Equal(111, world.Runtime.Scenes.LastLoadTiming.TotalSeconds);
+    }
+
     [Fact]
     public void Load_OutsideTheBuild_IsRefusedWithAWarning()
     {
@@ -45,6 +69,33 @@ public class SceneLoadTests
         world.Frames(1);
         Assert.Equal(0, world.Runtime.Scenes.ActiveIndex);
         Assert.Contains(world.Log.Entries, e => e.Level == Vexa.Engine.Logging.LogLevel.Warning && e.Text.Contains("build index 3"));
+    }
+
+    [Fact]
+    public void TrialBuild_RunsNoMomentOfWhatItBuilds_PassesOnWhatTheBuildThrows_AndLeavesTheActiveSceneAlone()
+    {
+        var journal = new Journal();
+        using var world = new TestHost(scene => scene.CreateObject("Playing").AddComponent<Recorder>().Journal = journal);
+        world.Frames(1);
+        var playing = world.Scene;
+        journal.Clear();
+        Scene? tried = null;
+
+        world.Runtime.TrialBuild("Trial", 0, scene =>
+        {
+            tried = scene;
+            scene.CreateObject("Tried").AddComponent<Recorder>().Journal = journal;
+        });
+        var thrown = Assert.Throws<InvalidOperationException>(() =>
+            world.Runtime.TrialBuild("Broken", 0, scene => throw new InvalidOperationException("no")));
+        world.Frames(3);
+
+        Assert.Equal("no", thrown.Message);
+        Assert.False(tried!.IsAwake);
+        Assert.Equal(0, tried.BuildIndex);
+        Assert.Same(playing, world.Scene);
+        Assert.DoesNotContain(journal, entry => entry.StartsWith("Tried", StringComparison.Ordinal));
+        Assert.Contains("Playing:frame", journal);
     }
 
     [Fact]
@@ -58,5 +109,15 @@ public class SceneLoadTests
             scene.CreateObject("Shown").AddComponent<Recorder>();
         });
         Assert.Equal("Shown", world.Scene.FindFirst<Recorder>()!.SceneObject.Name);
+    }
+
+    private sealed class Ticking : Component
+    {
+        [NotCopied] public Action? OnEnabled;
+        [NotCopied] public Action? OnDisabled;
+
+        protected internal override void OnEnable() => OnEnabled?.Invoke();
+
+        protected internal override void OnDisable() => OnDisabled?.Invoke();
     }
 }

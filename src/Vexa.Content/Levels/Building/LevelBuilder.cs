@@ -47,6 +47,7 @@ public static partial class LevelBuilder
         canvas.ConnectTo(view);
 
         var props = BuildProps(scene, layout, canvas);
+        ConnectStars(canvas, player, layout, props);
         BuildWaves(scene, layout, canvas, props);
         BuildBonus(scene, layout, model, view, file);
 

@@ -13,8 +13,9 @@ namespace Vexa.Content.Ui.Menus;
 /// </summary>
 public static partial class MenuBuilder
 {
-    /// <summary>The pause menu's centre line, from the screen's middle: the band between the title's tagline (its bottom
-    /// 322 reference pixels from the top) and its PLAY button (339 from the bottom) is centred 8.5 pixels above the middle.</summary>
+    /// <summary>The pause menu's centre line, from the screen's middle: the band between the title's last row (the level
+    /// and the money, its bottom 324 reference pixels from the top) and its PLAY button (339 from the bottom) is centred
+    /// 7.5 pixels above the middle.</summary>
     private const float PauseCentre = -8f;
 
     /// <summary>Builds the menus into <paramref name="overlay"/> (a scene outside the build, made before it wakes).</summary>

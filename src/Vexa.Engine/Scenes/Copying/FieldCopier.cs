@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Vexa.Engine.Scenes.Copying;
 
@@ -12,11 +13,24 @@ namespace Vexa.Engine.Scenes.Copying;
 /// </summary>
 internal static class FieldCopier
 {
-    private static readonly ConcurrentDictionary<Type, Action<Component, Component, CopyMap>> Copiers = new();
-    private static readonly Func<Type, Action<Component, Component, CopyMap>> Builder = Build;
+    // Lazy, so that a class whose copier is being built on the preparing thread is built once, not once per thread.
+    private static readonly ConcurrentDictionary<Type, Lazy<Action<Component, Component, CopyMap>>> Copiers = new();
+    private static readonly Func<Type, Lazy<Action<Component, Component, CopyMap>>> Builder =
+        static type => new Lazy<Action<Component, Component, CopyMap>>(() => Build(type));
 
-    public static void Copy(Component original, Component copy, CopyMap map) =>
-        Copiers.GetOrAdd(original.GetType(), Builder)(original, copy, map);
+    public static void Copy(Component original, Component copy, CopyMap map) => CopierOf(original.GetType())(original, copy, map);
+
+    /// <summary>Builds the copier of <paramref name="type"/> and runs it once, between two blank instances, so that the
+    /// runtime compiles it now and the first copy of the class in a frame finds it ready.</summary>
+    public static void Prepare(Type type)
+    {
+        var copier = CopierOf(type);
+        // Every field of a blank instance is empty: the copier maps nulls and copies default values, touching nothing else.
+        var blank = (Component)RuntimeHelpers.GetUninitializedObject(type);
+        copier(blank, blank, new CopyMap());
+    }
+
+    private static Action<Component, Component, CopyMap> CopierOf(Type type) => Copiers.GetOrAdd(type, Builder).Value;
 
     private static Action<Component, Component, CopyMap> Build(Type type)
     {

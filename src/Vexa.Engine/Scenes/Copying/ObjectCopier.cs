@@ -24,10 +24,10 @@ internal static class ObjectCopier
         pool ??= new Stack<CopyMap>();
         pairs ??= [];
         var map = pool.Count > 0 ? pool.Pop() : new CopyMap();
+        var pairsStart = pairs.Count;
         SceneObject root;
         try
         {
-            var pairsStart = pairs.Count;
             root = CloneObject(template, map, pairs);
             // Fields last: every object and component of the copy exists by now, so inner references can be mapped.
             for (var i = pairsStart; i < pairs.Count; i++)
@@ -36,11 +36,12 @@ internal static class ObjectCopier
                 FieldCopier.Copy(original, copy, map);
                 copy.SetEnabledSilently(original.Enabled);
             }
-            pairs.RemoveRange(pairsStart, pairs.Count - pairsStart);
             found = map.MapComponent(find);
         }
         finally
         {
+            // Also after a constructor threw: the pairs of a failed copy must not keep the template alive.
+            pairs.RemoveRange(pairsStart, pairs.Count - pairsStart);
             map.Clear();
             pool.Push(map);
         }
@@ -70,18 +71,18 @@ internal static class ObjectCopier
         copy.Transform.LocalRotation = original.Transform.LocalRotation;
         copy.Transform.LocalScale = original.Transform.LocalScale;
         map.Add(original, copy);
-        foreach (var component in original.Components)
+        var components = original.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var cloned = ComponentTypeInfo.Of(component.GetType()).Create();
             copy.AttachDormant(cloned);
             map.Add(component, cloned);
             pairs.Add((component, cloned));
         }
-        foreach (var child in original.Transform.Children)
-        {
-            var childCopy = CloneObject(child.SceneObject, map, pairs);
-            childCopy.SetParent(copy, keepWorldPose: false);
-        }
+        var children = original.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            copy.AttachCopiedChild(CloneObject(children[i].SceneObject, map, pairs));
         return copy;
     }
 }
