@@ -3,7 +3,8 @@
 # second (the window sleeps out each frame where vsync does not hold it, as under Xvfb), timed by /usr/bin/time.
 #   bench/Desktop/cpu-bench.sh [LEVEL] [SECONDS] [FPS]
 # (build index, default 3; 60 s; 60 fps). Prints the processor seconds (user + system, start-up included) over the
-# wall-clock seconds: the cores the run kept busy.
+# wall-clock seconds: the cores the run kept busy. FLAGS="..." adds game flags (FLAGS=--bench-no-msaa: without
+# multisampling, to see what it costs).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 level=${1:-3}
@@ -21,7 +22,7 @@ if [ -z "${DISPLAY:-}" ]; then
   read -r number <&3
   export DISPLAY=":$number"
 fi
-/usr/bin/time -f "%U %S %e" -o "$work/time" dotnet "$program" --autoplay --level "$level" --frames $((seconds * rate)) --fps "$rate" \
+/usr/bin/time -f "%U %S %e" -o "$work/time" dotnet "$program" --autoplay --level "$level" --frames $((seconds * rate)) --fps "$rate" ${FLAGS:-} \
   --bench-report --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null
 if grep -q "the game is paused" "$work/vexa.log"; then
   echo "note: the window lost the focus and the game paused for part of the run" >&2

@@ -5,7 +5,8 @@
 # size given, e.g. 1080x1920). Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set; prints each round (mean
 # and median frame, processor time per frame) and the medians over rounds.
 # With PROGRAM=path/to/vexa.dll it measures that build instead (another commit's, to compare; a build without --fps
-# runs uncapped as it is). Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
+# runs uncapped as it is). FLAGS="..." adds game flags to every run (FLAGS=--bench-no-msaa: without multisampling, to
+# see what it costs). Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 level=${1:-2}
@@ -37,7 +38,7 @@ for ((i = 1; i <= rounds; i++)); do
   # (or one that did not start) is run again.
   for try in 1 2 3; do
     rm -f "$work"/*
-    r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" "${uncapped[@]}" --bench-report "${window[@]}" \
+    r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" "${uncapped[@]}" --bench-report "${window[@]}" ${FLAGS:-} \
         --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null || true)
     if [ -n "$r" ] && ! grep -q "the game is paused" "$work/vexa.log"; then break; fi
     echo "round $i: the window lost the focus or did not open; again" >&2
@@ -49,6 +50,6 @@ for ((i = 1; i <= rounds; i++)); do
 done
 median() { printf '%s\n' "$@" | grep . | sort -g | awk '{a[NR]=$1} END {if (NR == 0) print 0; else print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
 awk -v l="$level" -v n="$rounds" -v s="${size:-540x960}" -v f="$(median "${fps[@]}")" -v m="$(median "${medians[@]}")" -v c="$(median "${cpu[@]}")" 'BEGIN {
-  printf "median over %d rounds, level %d in the window at %s: %.1f fps (%.2f ms a frame)", n, l, s, f, f > 0 ? 1000/f : 0
+  printf "median over %d rounds, level %d in the window at %s: %.1f fps (%.2f ms a frame)", n, l, s, f, (f > 0 ? 1000/f : 0)
   if (m > 0) printf ", median frame %.2f ms (%.1f fps), processor %.1f ms a frame", m, 1000/m, c
   printf "\n" }'

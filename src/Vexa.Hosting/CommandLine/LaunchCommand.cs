@@ -32,6 +32,7 @@ public sealed class LaunchCommand
     private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
     private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
+    private readonly Option<bool> benchNoMultisampling = new("--bench-no-msaa") { Description = "Benchmark: open the window without 4× multisampling, to measure what it costs.", Hidden = true };
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
     private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause menu up (for screenshots).", Hidden = true };
@@ -44,7 +45,7 @@ public sealed class LaunchCommand
         {
             settings, log, analytics, headless, frames, seed, level, levelFile, watch, autoplay, levels, screenshot, screenshotFrame,
             fullscreen, fps, resetProgress, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
-            benchReport, showStatistics, startPaused, startInOptions, stateHashes,
+            benchNoMultisampling, benchReport, showStatistics, startPaused, startInOptions, stateHashes,
         };
     }
 
@@ -82,6 +83,7 @@ public sealed class LaunchCommand
             Demo = result.GetValue(demo) || result.GetValue(demoMeshes) is > 0 || result.GetValue(benchBare),
             DemoMeshes = result.GetValue(demoMeshes) ?? 0,
             BenchBare = result.GetValue(benchBare),
+            BenchNoMultisampling = result.GetValue(benchNoMultisampling),
             BenchReport = result.GetValue(benchReport),
             ShowStatistics = result.GetValue(showStatistics),
             StartPaused = result.GetValue(startPaused),

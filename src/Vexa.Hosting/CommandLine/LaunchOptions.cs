@@ -60,6 +60,9 @@ public sealed record LaunchOptions
     /// <summary>Benchmark: draw the demo scene's meshes with a bare Raylib loop instead of the engine.</summary>
     public bool BenchBare { get; init; }
 
+    /// <summary>Benchmark: open the window without multisampling (software rasterisers pay for it sample by sample).</summary>
+    public bool BenchNoMultisampling { get; init; }
+
     /// <summary>Benchmark: print the mean frame rate and frame time on standard output at the end.</summary>
     public bool BenchReport { get; init; }
 
