@@ -24,6 +24,8 @@ public sealed class BatchedPictureTests(ITestOutputHelper output)
     [InlineData("--demo-meshes", "120", "--frames", "100")]
     // The first level's first wave under fire: limbs, bullets, trails, hit flashes.
     [InlineData("--level", "0", "--autoplay", "--frames", "300")]
+    // The level with the most renderers (trees, fences, snowmen, the biggest batches), mid-fight.
+    [InlineData("--level", "7", "--autoplay", "--frames", "400")]
     public void BatchedFrame_LooksLikeTheSameFrameDrawnMeshByMesh(params string[] scene)
     {
         using var display = new VirtualDisplay();
