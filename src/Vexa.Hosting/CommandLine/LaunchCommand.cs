@@ -22,8 +22,8 @@ public sealed class LaunchCommand
     private readonly Option<string> screenshot = FilePath("--screenshot", "Save a PNG of one frame here (window only), then go on.");
     private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
-    private readonly Option<int?> fps = WholeNumber("--fps", 0, "Frames a second the window keeps to for this run, sleeping out each frame (0: as many as the machine draws, for benchmarks). Default: the options' frame-rate cap, the display's refresh rate unless changed.");
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
+    private readonly Option<int?> fps = WholeNumber("--fps", 0, "Frames a second the window keeps to for this run, sleeping out each frame (0: as many as the machine draws, for benchmarks). Default: the options' frame-rate cap, the display's refresh rate unless changed.");
     private readonly Option<string> record = FilePath("--record", "Record the run to a replay file (the start state, every frame's time and pointer, the game's state every second).");
     private readonly Option<bool> recordAlways = new("--record-always") { Description = "Record every run into <data folder>/Vexa/replays, keeping the last five (also \"recordAlways\": true in options.json)." };
     private readonly Option<string> replay = FilePath("--replay", "Play a replay file, in the window or with --headless, and check the game's state against it: exit code 3 at the first difference.");
@@ -44,7 +44,7 @@ public sealed class LaunchCommand
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, levelFile, watch, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, fps, resetProgress, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
+            fullscreen, resetProgress, fps, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
             benchNoMultisampling, benchReport, showStatistics, startPaused, startInOptions, stateHashes,
         };
     }
