@@ -32,6 +32,9 @@ internal sealed class BodyBinding : ISlotted
     /// the adapter).</summary>
     public Vector3 SolverPosition => ToOrigin(Body.Position, Body.Orientation);
 
+    /// <summary>The solver's turn of the body, in the engine's own type.</summary>
+    public Quaternion SolverRotation => Body.Orientation;
+
     /// <summary>
     /// The centre of mass of the body's solid shapes, in its transform's local frame. The library keeps a body at its
     /// centre of mass (gravity acts there, and it turns about it), so the body stands that far from its transform's
@@ -87,6 +90,12 @@ internal sealed class BodyBinding : ISlotted
 
     /// <summary>The velocity of this step comes from <see cref="Physics.Rigidbody.MovePosition"/> and ends with it.</summary>
     public bool MoveActive;
+
+    /// <summary>Carried to <see cref="PoseTarget"/> by a velocity over the running step (a kinematic body whose
+    /// transform moved); it ends the step there, at rest.</summary>
+    public bool PoseMove;
+    public Vector3 PoseTarget;
+    public Quaternion PoseTargetRotation;
 
     /// <summary>Moved to a contact pose during the delivery of contacts.</summary>
     public bool Placed;
@@ -235,8 +244,11 @@ internal sealed class BodyBinding : ISlotted
     /// <summary>Puts the library's body itself (its centre of mass) at a pose, without touching its velocity.</summary>
     public void TeleportBody(Vector3 position, Quaternion rotation)
     {
+        // Each pose setter of the library re-inserts every shape of the body into the broad-phase tree (with a search
+        // for its new pairs); animated limbs are put at a new pose every step, so the turn goes in first and the move
+        // then re-inserts once, at the whole new pose.
+        Body.Data.Orientation = rotation;
         Body.Position = position;
-        Body.Orientation = rotation;
         WrittenPosition = position;
         WrittenRotation = rotation;
     }

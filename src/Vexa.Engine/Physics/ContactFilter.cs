@@ -4,7 +4,8 @@ namespace Vexa.Engine.Physics;
 
 /// <summary>
 /// Decides which shape pairs the solver sees: never a trigger (triggers are found by the world's own overlap test),
-/// never a shape that has left the world, and never two bodies joined by a joint that does not let them collide.
+/// never a shape that has left the world, never two bodies of which neither is dynamic, and never two bodies joined by
+/// a joint that does not let them collide.
 /// </summary>
 internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
@@ -13,6 +14,9 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b)
             return false;
         if (a.IsTrigger || b.IsTrigger || !a.Live || !b.Live)
+            return false;
+        // The solver drops a pair of which neither body is dynamic anyway, after this filter: the joint lookup can wait.
+        if (!a.Binding.IsDynamic && !b.Binding.IsDynamic)
             return false;
         return !world.AreJoinedWithoutCollision(a.Binding, b.Binding);
     }

@@ -60,21 +60,17 @@ public sealed partial class PhysicsWorld
 
         // Overlaps, as each trigger sees them: the moved triggers' own, then the moved solids' with triggers at rest.
         var firstOverlap = begins.Count;
+        var restingTriggers = 0;
         for (var i = 0; i < triggers.Span; i++)
         {
-            if (triggers[i] is { Binding.MovedForContacts: true } shape && shape.SweptInStep != stepCount)
+            if (triggers[i] is not { } shape)
+                continue;
+            if (!shape.Binding.MovedForContacts)
+                restingTriggers++;
+            else if (shape.SweptInStep != stepCount)
                 Overlap(shape);
         }
-        for (var i = 0; i < bindings.Span; i++)
-        {
-            if (bindings[i] is not { MovedForContacts: true, SolidShapes: > 0 } binding)
-                continue;
-            for (var s = 0; s < binding.Shapes.Count; s++)
-            {
-                if (binding.Shapes[s] is { IsTrigger: false } shape)
-                    OverlapRestingTriggers(shape);
-            }
-        }
+        OverlapMovedSolids(restingTriggers);
         SortRange(firstOverlap);
         KeepRestingPairs();
 
@@ -172,6 +168,55 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The moved solids against the triggers at rest. Either side can ask the tree for the other: the side with
+    /// fewer shapes does (a few wave points among a crowd of animated limbs, or a few moving bodies among a wall of
+    /// nailed bullets), and the pairs tested are the same either way, those whose exact boxes meet.</summary>
+    private void OverlapMovedSolids(int restingTriggers)
+    {
+        if (restingTriggers == 0)
+            return;
+        var movedSolids = 0;
+        for (var i = 0; i < bindings.Span; i++)
+        {
+            if (bindings[i] is { MovedForContacts: true, SolidShapes: > 0 } binding)
+                movedSolids += binding.SolidShapes;
+        }
+        if (movedSolids == 0)
+            return;
+        if (restingTriggers < movedSolids)
+        {
+            for (var i = 0; i < triggers.Span; i++)
+            {
+                if (triggers[i] is { Binding.MovedForContacts: false } trigger)
+                    OverlapMovedSolids(trigger);
+            }
+            return;
+        }
+        for (var i = 0; i < bindings.Span; i++)
+        {
+            if (bindings[i] is not { MovedForContacts: true, SolidShapes: > 0 } binding)
+                continue;
+            for (var s = 0; s < binding.Shapes.Count; s++)
+            {
+                if (binding.Shapes[s] is { IsTrigger: false } shape)
+                    OverlapRestingTriggers(shape);
+            }
+        }
+    }
+
+    /// <summary>A trigger at rest against the moved solid colliders that its box touches.</summary>
+    private void OverlapMovedSolids(ColliderShape trigger)
+    {
+        var box = BoxOf(trigger);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is ColliderShape { IsTrigger: false, Binding.MovedForContacts: true } solid && MayMeet(trigger, solid))
+                TestOverlap(trigger, solid, box);
+        }
+    }
+
     /// <summary>A solid collider that moved (or joined) against the triggers at rest that its box touches; a trigger that
     /// moved tests it itself.</summary>
     private void OverlapRestingTriggers(ColliderShape solid)
@@ -188,18 +233,22 @@ public sealed partial class PhysicsWorld
 
     private void TestOverlap(ColliderShape trigger, ColliderShape other, in JBoundingBox box)
     {
-        if (JBoundingBox.Disjoint(box, BoxOf(other)))
+        var otherBox = BoxOf(other);
+        if (JBoundingBox.Disjoint(box, otherBox))
             return;
         var key = PairKey(trigger.Serial, other.Serial);
         if (touching.ContainsKey(key))
             return;
         var body = trigger.Binding.Body;
-        var otherBody = other.Binding.Body;
         var rotation = body.Orientation;
         var position = body.Position;
+        var otherBody = other.Binding.Body;
         var otherRotation = otherBody.Orientation;
         var otherPosition = otherBody.Position;
-        if (!NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition))
+        var quick = QuickOverlap(trigger, position, rotation, other, otherPosition, otherRotation, otherBox);
+        if (quick == false)
+            return;
+        if (quick is null && !NarrowPhase.Overlap(trigger, other, rotation, otherRotation, position, otherPosition))
             return;
         touching[key] = (trigger, other);
         if (!touchingBefore.ContainsKey(key))

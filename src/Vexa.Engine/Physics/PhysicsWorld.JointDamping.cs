@@ -39,8 +39,13 @@ public sealed partial class PhysicsWorld
             var joint = dampedJoints[i];
             if (joint.Constraints is not { } constraints || joint.BindingA is not { Live: true } a)
                 continue;
+            var b = joint.BindingB is { Live: true } live ? live : null;
+            // The solver leaves a joint between bodies that do not move by themselves (a living enemy's animated
+            // limbs) alone, so its motors keep what they had; they are set again before the first step that solves it.
+            if (!a.IsDynamic && b is not { IsDynamic: true })
+                continue;
             var bodyA = a.Body;
-            var bodyB = joint.BindingB is { Live: true } b ? b.Body : null;
+            var bodyB = b?.Body;
             JVector relative = bodyA.AngularVelocity - (bodyB?.AngularVelocity ?? JVector.Zero);
             var damping = float.IsFinite(joint.Damping) ? MathF.Max(0f, joint.Damping) : 0f;
             var friction = float.IsFinite(joint.Friction) ? MathF.Max(0f, joint.Friction) : 0f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Vexa.Engine.Physics;
 
@@ -8,8 +9,9 @@ public sealed partial class PhysicsWorld
     private int stepCount;
 
     /// <summary>A body whose transform was moved since the body last read or wrote it (by code, an animation, or a moved
-    /// parent) is put at the transform's pose; a dynamic one keeps its velocity.</summary>
-    private void SyncFromTransforms()
+    /// parent) is put at the transform's pose; a dynamic one keeps its velocity. Before a step of
+    /// <paramref name="dt"/> seconds a kinematic one is carried there over the step instead.</summary>
+    private void SyncFromTransforms(float dt = 0f)
     {
         for (var i = 0; i < bindings.Span; i++)
         {
@@ -27,7 +29,68 @@ public sealed partial class PhysicsWorld
                 continue;
             binding.SyncedPosition = position;
             binding.SyncedRotation = rotation;
-            binding.Teleport(position, rotation);
+            if (dt > 0f && CanMoveByVelocity(binding, position, rotation))
+                BeginPoseMove(binding, position, rotation, dt);
+            else
+                binding.Teleport(position, rotation);
+        }
+    }
+
+    /// <summary>The furthest a body is carried in one step, and the widest turn (about 30 degrees, as a rotation's
+    /// W): further is a jump (a spawn, a reset), not motion, and a body that swept there would strike what lies between.</summary>
+    private const float MaxPoseMove = 0.5f;
+    private const float MinPoseTurnW = 0.966f;
+
+    /// <summary>A kinematic body that code or animation moves, and that nothing else moves in this step, is carried to
+    /// its transform's pose by a velocity over the step rather than put there: putting a body re-inserts its shapes into
+    /// the broad-phase tree and drops its contacts every time, where a move lets the tree's boxes, padded for motion,
+    /// take most steps of an animated limb without a change.</summary>
+    private static bool CanMoveByVelocity(BodyBinding binding, Vector3 position, Quaternion rotation)
+    {
+        if (binding.Rigidbody is not { HasPendingMove: false } rb || binding.Body.MotionType != MotionType.Kinematic
+            || rb.StoredVelocity != Vector3.Zero || rb.StoredAngularVelocity != Vector3.Zero || binding.MoveActive)
+            return false;
+        var body = binding.Body;
+        var turn = MathF.Abs(Quaternion.Dot(rotation, body.Orientation));
+        return Vector3.DistanceSquared(binding.ToBody(position, rotation), body.Position) <= MaxPoseMove * MaxPoseMove && turn >= MinPoseTurnW;
+    }
+
+    private static void BeginPoseMove(BodyBinding binding, Vector3 position, Quaternion rotation, float dt)
+    {
+        var body = binding.Body;
+        var target = binding.ToBody(position, rotation);
+        Quaternion current = body.Orientation;
+        var turn = rotation * Quaternion.Conjugate(current);
+        if (turn.W < 0f)
+            turn = -turn;
+        var sine = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
+        var angle = 2f * MathF.Atan2(sine, turn.W);
+        var spin = sine > 1e-9f ? new Vector3(turn.X, turn.Y, turn.Z) * (angle / (sine * dt)) : Vector3.Zero;
+        binding.SetVelocity((target - (Vector3)body.Position) / dt);
+        binding.SetAngularVelocity(spin);
+        binding.PoseMove = true;
+        binding.PoseTarget = target;
+        binding.PoseTargetRotation = rotation;
+    }
+
+    /// <summary>After the solver: bodies carried to a pose end exactly there, at rest.</summary>
+    private void EndPoseMoves()
+    {
+        for (var i = 0; i < bindings.Span; i++)
+        {
+            if (bindings[i] is not { PoseMove: true } binding)
+                continue;
+            binding.PoseMove = false;
+            var body = binding.Body;
+            ref var data = ref body.Data;
+            data.Position = binding.PoseTarget;
+            data.Orientation = binding.PoseTargetRotation;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+            foreach (var shape in body.Shapes)
+                shape.UpdateWorldBoundingBox();
+            binding.WrittenPosition = binding.PoseTarget;
+            binding.WrittenRotation = binding.PoseTargetRotation;
         }
     }
 
@@ -59,8 +122,9 @@ public sealed partial class PhysicsWorld
                     binding.Teleport(rb.PendingMoveTarget, body.Orientation);
                 }
             }
-            binding.StartPosition = body.Position;
-            binding.StartRotation = body.Orientation;
+            // A body carried to a pose is there for the contacts, as a body put there would be.
+            binding.StartPosition = binding.PoseMove ? binding.PoseTarget : body.Position;
+            binding.StartRotation = binding.PoseMove ? binding.PoseTargetRotation : body.Orientation;
         }
     }
 

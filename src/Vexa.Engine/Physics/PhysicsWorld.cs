@@ -13,7 +13,8 @@ namespace Vexa.Engine.Physics;
 /// scene always steps the same way, in this process or another.
 /// </summary>
 /// <remarks>
-/// A step: new bodies, colliders and joints join; bodies whose transform was moved by code or animation take that pose;
+/// A step: new bodies, colliders and joints join; bodies whose transform was moved by code or animation take that pose
+/// (a kinematic one by a velocity that carries it there over the step, unless it jumped);
 /// forces and moves are applied; the solver runs; moving bodies write their world poses into their transforms, parents
 /// before children; then the contacts are found. Contact begins are delivered one after another to the enabled components
 /// on both colliders' objects (and on each body's object when that is another one), each with the other collider.
@@ -87,13 +88,14 @@ public sealed partial class PhysicsWorld : IDisposable
             bindings.Compact();
             triggers.Compact();
             Flush();
-            SyncFromTransforms();
+            SyncFromTransforms(dt);
             ApplyInputs(dt);
             CreatePendingJoints();
             DampJoints();
             solidRecords.Clear();
             world.Step(dt, multiThread: false);
             stepCount++;
+            EndPoseMoves();
             GuardFinite();
             WriteBack();
             // Bodies under a moved body were carried along in the hierarchy; they take their transform's new pose.
