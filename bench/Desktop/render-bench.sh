@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
-# Frame rate of the demo scene with 500 lit, shadowed meshes in the real window, against a bare Raylib loop that draws
-# the same meshes with the same shaders and shadow pass but without the engine (no frame loop, scene walk, effects or UI).
+# Frame rate of the demo scene with MESHES extra lit, shadowed meshes in the real window (uncapped), against three bare
+# Raylib loops that draw the same meshes with the same shaders, lights and shadow pass but without the engine (no frame
+# loop, scene walk, effects or UI): one DrawMesh per mesh and pass, Raylib's DrawMeshInstanced per mesh and colour, and
+# every mesh baked into one mesh per colour (the best of the last two is "the best bare loop").
 #   bench/Desktop/render-bench.sh [MESHES] [FRAMES] [ROUNDS]
-# Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set; prints each round and the medians.
+# Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set; rounds alternate engine and bare runs so that both
+# see the same machine; prints each round, the medians over rounds and the ratios.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 meshes=${1:-500}
@@ -21,17 +24,24 @@ if [ -z "${DISPLAY:-}" ]; then
   export DISPLAY=":$number"
 fi
 files=(--settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl")
-engine=()
-bare=()
+fps() { sed -nE "s/^$1 ?frames=[0-9]+ fps=([0-9.]+).*/\1/p" <<<"$2"; }
+engine=(); permesh=(); instanced=(); merged=()
 for ((i = 1; i <= rounds; i++)); do
-  e=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --bench-report "${files[@]}" 2>/dev/null)
-  b=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --bench-report --bench-bare "${files[@]}" 2>/dev/null)
-  echo "round $i  engine: $e   bare: $b"
-  engine+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$e")")
-  bare+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$b")")
+  # A window that loses the focus pauses the engine's run; such a run (or one that did not start) is run again.
+  for try in 1 2 3; do
+    rm -f "$work"/*
+    e=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report "${files[@]}" 2>/dev/null || true)
+    if [ -n "$e" ] && ! grep -q "the game is paused" "$work/vexa.log"; then break; fi
+  done
+  for try in 1 2 3; do
+    b=$(dotnet "$program" --demo-meshes "$meshes" --frames "$frames" --fps 0 --bench-report --bench-bare "${files[@]}" 2>/dev/null || true)
+    if [ -n "$b" ]; then break; fi
+  done
+  engine+=("$(fps "" "$e")"); permesh+=("$(fps per-mesh "$b")"); instanced+=("$(fps instanced "$b")"); merged+=("$(fps merged "$b")")
+  echo "round $i  engine ${engine[-1]} fps  bare: per-mesh ${permesh[-1]}, instanced ${instanced[-1]}, merged ${merged[-1]} fps"
 done
 median() { printf '%s\n' "$@" | sort -g | awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
-me=$(median "${engine[@]}")
-mb=$(median "${bare[@]}")
-awk -v e="$me" -v b="$mb" -v m="$meshes" 'BEGIN {
-  printf "median over rounds, %d meshes: engine %.1f fps (%.2f ms), bare Raylib %.1f fps (%.2f ms), ratio %.2f\n", m, e, 1000/e, b, 1000/b, e/b }'
+awk -v e="$(median "${engine[@]}")" -v p="$(median "${permesh[@]}")" -v n="$(median "${instanced[@]}")" -v g="$(median "${merged[@]}")" -v m="$meshes" 'BEGIN {
+  best = n > g ? n : g; bestName = n > g ? "instanced" : "merged"
+  printf "median over rounds, %d meshes: engine %.1f fps (%.2f ms); bare per-mesh %.1f, instanced %.1f, merged %.1f fps\n", m, e, 1000/e, p, n, g
+  printf "engine / per-mesh bare loop %.2f; engine / best bare loop (%s) %.2f\n", e/p, bestName, e/best }'

@@ -1,32 +1,55 @@
 #!/usr/bin/env bash
-# Frame rate of a level in the real window, played by the autoplay:
-#   bench/Levels/window-bench.sh [LEVEL] [FRAMES] [ROUNDS]
-# (build index, default 2; 1800 frames; 3 rounds). Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set;
-# prints each round and the median. Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
+# Frame rate of a level in the real window, uncapped, played by the autoplay:
+#   bench/Levels/window-bench.sh [LEVEL] [FRAMES] [ROUNDS] [WIDTHxHEIGHT]
+# (build index, default 2; 1800 frames; 3 rounds; the window's own 540x960, or fullscreen on a virtual screen of the
+# size given, e.g. 1080x1920). Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set; prints each round (mean
+# and median frame, processor time per frame) and the medians over rounds.
+# With PROGRAM=path/to/vexa.dll it measures that build instead (another commit's, to compare; a build without --fps
+# runs uncapped as it is). FLAGS="..." adds game flags to every run (FLAGS=--bench-no-msaa: without multisampling, to
+# see what it costs). Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 level=${1:-2}
 frames=${2:-1800}
 rounds=${3:-3}
-dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
-program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
+size=${4:-}
+program=${PROGRAM:-}
+if [ -z "$program" ]; then
+  dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
+  program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
+fi
+uncapped=(--fps 0)
+if ! dotnet "$program" --help 2>/dev/null | grep -q -- "--fps"; then uncapped=(); fi
 work=$(mktemp -d)
 xpid=
 cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
+window=()
+if [ -n "$size" ]; then window=(--fullscreen); fi
 if [ -z "${DISPLAY:-}" ]; then
-  exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
+  exec 3< <(Xvfb -displayfd 1 -screen 0 "${size:-1280x1024}x24" -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
   read -r _ xpid <&3
   read -r number <&3
   export DISPLAY=":$number"
 fi
-results=()
+fps=(); medians=(); cpu=()
 for ((i = 1; i <= rounds; i++)); do
-  rm -f "$work"/*
-  r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" --bench-report \
-      --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null)
+  # A window that loses the focus pauses the game, and a paused stretch is not the level's frame rate: such a round
+  # (or one that did not start) is run again.
+  for try in 1 2 3; do
+    rm -f "$work"/*
+    r=$(dotnet "$program" --autoplay --level "$level" --frames "$frames" "${uncapped[@]}" --bench-report "${window[@]}" ${FLAGS:-} \
+        --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null || true)
+    if [ -n "$r" ] && ! grep -q "the game is paused" "$work/vexa.log"; then break; fi
+    echo "round $i: the window lost the focus or did not open; again" >&2
+  done
   echo "round $i  level $level: $r"
-  results+=("$(sed -E 's/.*fps=([0-9.]+).*/\1/' <<<"$r")")
+  fps+=("$(sed -nE 's/.*fps=([0-9.]+).*/\1/p' <<<"$r")")
+  medians+=("$(sed -nE 's/.*median_ms=([0-9.]+).*/\1/p' <<<"$r")")
+  cpu+=("$(sed -nE 's/.*cpu_ms=([0-9.]+).*/\1/p' <<<"$r")")
 done
-printf '%s\n' "${results[@]}" | sort -g | awk -v l="$level" '{a[NR]=$1} END {m = (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2;
-  printf "median over %d rounds, level %d in the window: %.1f fps (%.2f ms)\n", NR, l, m, 1000/m }'
+median() { printf '%s\n' "$@" | grep . | sort -g | awk '{a[NR]=$1} END {if (NR == 0) print 0; else print (NR % 2) ? a[(NR+1)/2] : (a[NR/2] + a[NR/2+1]) / 2}'; }
+awk -v l="$level" -v n="$rounds" -v s="${size:-540x960}" -v f="$(median "${fps[@]}")" -v m="$(median "${medians[@]}")" -v c="$(median "${cpu[@]}")" 'BEGIN {
+  printf "median over %d rounds, level %d in the window at %s: %.1f fps (%.2f ms a frame)", n, l, s, f, (f > 0 ? 1000/f : 0)
+  if (m > 0) printf ", median frame %.2f ms (%.1f fps), processor %.1f ms a frame", m, 1000/m, c
+  printf "\n" }'

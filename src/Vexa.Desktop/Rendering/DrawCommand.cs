@@ -3,9 +3,8 @@ using Vexa.Engine.Rendering;
 
 namespace Vexa.Desktop.Rendering;
 
-/// <summary>One mesh to draw this frame: its GPU mesh, its pose in Raylib's layout, its material, a sphere that holds
-/// it in world space (for culling), its squared distance from the eye (for sorting see-through meshes) and the renderer's
-/// opacity, which scales the material's alpha.</summary>
+/// <summary>One mesh to draw with its own call (the per-mesh path): its GPU mesh, its pose in Raylib's layout, its
+/// material and opacity, a sphere that holds it in world space (for culling) and its squared distance from the eye (for
+/// sorting see-through meshes).</summary>
 internal readonly record struct DrawCommand(
-    Raylib_cs.Mesh Mesh, Matrix4x4 RaylibTransform, Material Material, bool CastShadows, Vector3 Center, float Radius, float Distance,
-    float Opacity = 1f);
+    Raylib_cs.Mesh Mesh, Matrix4x4 RaylibTransform, Material Material, float Opacity, Vector3 Center, float Radius, float Distance);

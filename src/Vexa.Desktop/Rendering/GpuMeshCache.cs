@@ -25,10 +25,7 @@ internal sealed class GpuMeshCache : IDisposable
         var data = PrimitiveMeshes.Build(mesh);
         if (data.TriangleCount == 0)
             Log.Warning($"Mesh {mesh.Name} has no triangles and draws nothing.");
-        var radius = 0f;
-        foreach (var position in data.Positions)
-            radius = MathF.Max(radius, position.Length());
-        var entry = (Upload(data), radius);
+        var entry = (Upload(data), data.Radius);
         uploaded.Add(mesh, entry);
         return entry;
     }

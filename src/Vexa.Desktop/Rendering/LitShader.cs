@@ -3,12 +3,17 @@ using Raylib_cs;
 
 namespace Vexa.Desktop.Rendering;
 
-/// <summary>The lighting program and the locations of its uniforms; per-frame values are set once, per-draw values only when they change.</summary>
+/// <summary>
+/// A lighting program and the locations of its uniforms; per-frame values are set once, per-draw values only when they
+/// change. <see cref="PerMesh"/> takes one mesh's pose and material per draw as uniforms; <see cref="Instanced"/> takes
+/// them from each instance and the camera's view × projection as a uniform.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>Texture unit the shadow map is bound to, above the ones Raylib's materials use.</summary>
     public const int ShadowMapSlot = 10;
 
+    private readonly int viewProjection;
     private readonly int emission;
     private readonly int unlit;
     private readonly int sunDirection;
@@ -26,9 +31,10 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 lastEmission = new(float.NaN);
     private float lastUnlit = float.NaN;
 
-    public LitShader()
+    private LitShader(string vertex)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
+        viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         emission = Raylib.GetShaderLocation(Shader, "emission");
@@ -48,6 +54,13 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public static LitShader PerMesh() => new(ShaderSources.LitVertex);
+
+    public static LitShader Instanced() => new(ShaderSources.LitInstancedVertex);
+
+    /// <summary>The lighting with a vertex program of the caller's (which must hand the fragment the same inputs).</summary>
+    public static LitShader FromVertex(string vertex) => new(vertex);
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
@@ -71,6 +84,10 @@ internal sealed unsafe class LitShader : IDisposable
         lastEmission = new Vector3(float.NaN);
         lastUnlit = float.NaN;
     }
+
+    /// <summary>The camera's view × projection (row-vector, like ours), for the instanced program.</summary>
+    public void SetViewProjection(in Matrix4x4 value) =>
+        Raylib.SetShaderValueMatrix(Shader, viewProjection, RaylibMatrix.FromEngine(value));
 
     /// <summary>The parts of a material that Raylib's material does not carry.</summary>
     public void SetSurface(Vector3 emissionColor, bool isUnlit)

@@ -8,11 +8,13 @@ using EngineMaterial = Vexa.Engine.Rendering.Material;
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>
-/// Draws a scene's 3D view from the engine's data: the sun's shadow map, then every enabled mesh renderer with its
-/// current first material (opaque ones first, then see-through ones and those faded by their renderer's opacity, far to
-/// near), then particles, trails and, with the
-/// statistics overlay, the debug lines. It draws with the main camera's own matrices, so what is under the pointer is
-/// what the camera's screen ray hits.
+/// Draws a scene's 3D view from the engine's data in a handful of calls: every enabled mesh renderer becomes an
+/// instance of its mesh (pose and current first material per instance), and each mesh is drawn once per pass for all
+/// its instances — the sun's depth-only shadow pass, the opaque pass, then the sky where nothing was drawn, the
+/// see-through meshes far to near, particles, trails and, with the statistics overlay, the debug lines. It draws with
+/// the main camera's own matrices, so what is under the pointer is what the camera's screen ray hits.
+/// With <see cref="PerMesh"/> it draws the way it once did, one call per mesh and pass: the yardstick the instanced
+/// picture is checked against.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -21,31 +23,47 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public const int ShadowMapSize = 2048;
 
+    /// <summary>Below this alpha (material alpha × opacity) nothing is drawn; from it up to 1 the mesh is blended.</summary>
+    private const float Invisible = 0.001f;
+    private const float Opaque = 0.999f;
+
     private static readonly EngineMaterial Fallback = new("Fallback", new Vexa.Engine.Rendering.Color(0.8f, 0.8f, 0.8f));
 
-    private readonly GpuMeshCache meshes = new();
+    private readonly InstancedMeshCache meshes = new();
     private readonly LitShader lit;
     private readonly Shader depthShader;
+    private readonly int depthViewProjection;
     private readonly ShadowMap shadowMap;
-    private readonly List<DrawCommand> casters = [];
-    private readonly List<DrawCommand> opaque = [];
-    private readonly List<DrawCommand> seeThrough = [];
-    private Raylib_cs.Material litMaterial;
-    private Raylib_cs.Material depthMaterial;
+    private readonly SkyPass sky = new();
+    private readonly StaticShadowLayer shadowLayer = new(ShadowMapSize);
+    private readonly InstanceBatch opaque = new();
+    private readonly List<SeeThroughDraw> seeThrough = [];
+    private readonly InstanceStream casterStream = new();
+    private readonly InstanceStream layerStream = new();
+    private readonly InstanceStream opaqueStream = new();
+    private readonly InstanceStream seeThroughStream = new();
+    private InstanceData[] seeThroughData = [];
+    private ShadowMap? layerMap;
 
     public SceneRenderer()
     {
-        lit = new LitShader();
-        depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit.Shader;
-        depthMaterial = Raylib.LoadMaterialDefault();
-        depthMaterial.Shader = depthShader;
+        lit = LitShader.Instanced();
+        depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
+        depthViewProjection = Raylib.GetShaderLocation(depthShader, "viewProjection");
         shadowMap = new ShadowMap(ShadowMapSize);
     }
 
+    /// <summary>Draw one call per mesh and pass, as the renderer did before it batched (for checking pictures).</summary>
+    public bool PerMesh { get; set; }
+
     /// <summary>Meshes drawn in the last frame (in view, shadow pass not counted), for the statistics overlay.</summary>
     public int MeshesDrawn { get; private set; }
+
+    /// <summary>Draw calls of meshes in the last frame, shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The cached shadow layer's record, for the statistics overlay.</summary>
+    public StaticShadowLayer ShadowLayer => shadowLayer;
 
     /// <summary>Draws the scene; <paramref name="shake"/> moves the picture by that many pixels without moving the camera.</summary>
     public void Draw(Scene scene, Vector2 screen, Vector2 shake, bool debugLines)
@@ -55,37 +73,49 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 32, 255));
             MeshesDrawn = 0;
+            DrawCalls = 0;
             return;
         }
-        Collect(scene, camera);
+        if (PerMesh)
+        {
+            DrawPerMesh(scene, camera, screen, shake, debugLines);
+            // The shadow map now holds what the per-mesh pass drew.
+            shadowLayer.Invalidate();
+            return;
+        }
         var sun = scene.Rendering.Sun;
+        var shadows = sun is { CastShadows: true } && shadowMap.IsValid;
+        var (lightView, lightProjection) = shadows
+            ? ShadowFrustum.Fit(camera.ViewProjection, camera.Transform.Position, camera.Transform.Forward,
+                SunDirection(sun!), MathF.Min(ShadowDistance, camera.Far), shadowMap.Size)
+            : (Matrix4x4.Identity, Matrix4x4.Identity);
+        var lightViewProjection = lightView * lightProjection;
+        if (shadows)
+            shadowLayer.Begin(scene, lightViewProjection, LayerMapUsable());
+        Collect(scene, camera, shadows, new Frustum(lightViewProjection));
+        if (shadows)
+            shadowLayer.Finish();
+
+        var calls = 0;
+        if (shadows)
+            calls += DrawShadowMap(lightView, lightProjection);
+
         var view = camera.ViewMatrix;
         var projection = MatrixStack.Shifted(camera.ProjectionMatrix, shake, screen);
-        var lightViewProjection = Matrix4x4.Identity;
-        var shadows = false;
-        if (sun is { CastShadows: true } && shadowMap.IsValid)
-        {
-            lightViewProjection = DrawShadowMap(camera, SunDirection(sun));
-            shadows = true;
-        }
-
-        ClearToSky(camera.ClearColor, screen);
-        lit.SetFrame(Lighting(camera, sun, lightViewProjection, shadows));
+        Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
+        lit.SetFrame(Lighting(camera, sun, shadows ? lightViewProjection : Matrix4x4.Identity, shadows));
+        lit.SetViewProjection(view * projection);
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(shadowMap.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
 
         MatrixStack.Begin3D(view, projection);
-        foreach (var command in opaque)
-            DrawLit(command);
+        Rlgl.EnableShader(lit.Shader.Id);
+        calls += opaque.Draw(opaqueStream, meshes);
+        Rlgl.DisableShader();
+        sky.Draw(camera.ClearColor);
         if (seeThrough.Count > 0)
-        {
-            seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DisableDepthMask();
-            foreach (var command in seeThrough)
-                DrawLit(command);
-            Rlgl.EnableDepthMask();
-        }
+            calls += DrawSeeThrough();
         DrawEffects(scene, camera);
         if (debugLines)
             DrawDebugLines(scene);
@@ -95,28 +125,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         MeshesDrawn = opaque.Count + seeThrough.Count;
+        DrawCalls = calls;
     }
 
     public void Dispose()
     {
+        DisposePerMesh();
         meshes.Dispose();
+        casterStream.Dispose();
+        layerStream.Dispose();
+        layerMap?.Dispose();
+        opaqueStream.Dispose();
+        seeThroughStream.Dispose();
+        sky.Dispose();
         shadowMap.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
-        // The materials' shaders are unloaded above; their map arrays are Raylib's to free.
-        litMaterial.Shader = default;
-        depthMaterial.Shader = default;
-        Raylib.MemFree(litMaterial.Maps);
-        Raylib.MemFree(depthMaterial.Maps);
-    }
-
-    /// <summary>The camera's clear colour as a sky: a little deeper at the top of the window, paler towards the horizon.</summary>
-    private static void ClearToSky(Vexa.Engine.Rendering.Color clear, Vector2 screen)
-    {
-        Raylib.ClearBackground(RaylibColors.From(clear));
-        var top = RaylibColors.From(clear * 0.86f);
-        var bottom = RaylibColors.From(Vexa.Engine.Rendering.Color.Lerp(clear, Vexa.Engine.Rendering.Color.White, 0.4f));
-        Raylib.DrawRectangleGradientV(0, 0, (int)MathF.Ceiling(screen.X), (int)MathF.Ceiling(screen.Y), top, bottom);
     }
 
     /// <summary>The direction the sun's light travels: its object's forward axis.</summary>
@@ -126,11 +150,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return forward.LengthSquared() < 1e-8f ? -Vector3.UnitY : Vector3.Normalize(forward);
     }
 
-    /// <summary>Sorts the enabled renderers into shadow casters (all opaque ones that cast; the shadow pass culls them
-    /// against the sun's box) and the opaque and see-through meshes inside the camera's view.</summary>
-    private void Collect(Scene scene, EngineCamera camera)
+    /// <summary>Sorts the enabled renderers into the shadow casters inside the sun's box (opaque materials that cast;
+    /// a faded mesh still casts) and the opaque and see-through meshes inside the camera's view.</summary>
+    private void Collect(Scene scene, EngineCamera camera, bool shadows, Frustum sunBox)
     {
-        casters.Clear();
         opaque.Clear();
         seeThrough.Clear();
         var eye = camera.Transform.Position;
@@ -144,35 +167,63 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!renderer.IsActiveAndEnabled)
                 continue;
             var material = renderer.Material ?? Fallback;
-            // A renderer faded out of the camera's way is drawn see-through, and still casts its shadow.
-            var opacity = Math.Clamp(renderer.Opacity, 0f, 1f);
-            if (material.BaseColor.A * opacity <= 0.001f)
+            if (material.BaseColor.A <= Invisible)
                 continue;
             var world = renderer.Transform.DrawMatrix(alpha);
-            var (gpu, meshRadius) = meshes.GetWithRadius(renderer.Mesh);
+            var slot = meshes.Slot(renderer.Mesh);
             var scale = renderer.Transform.LossyScale;
-            var radius = meshRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var radius = meshes[slot].Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var center = world.Translation;
-            var command = new DrawCommand(gpu, RaylibMatrix.FromEngine(world), material, renderer.CastShadows, center, radius,
-                Vector3.DistanceSquared(center, eye), opacity);
-            var seeThroughMaterial = material.BaseColor.A < 0.999f;
-            if (renderer.CastShadows && !seeThroughMaterial)
-                casters.Add(command);
+            var opaqueMaterial = material.BaseColor.A >= Opaque;
+            if (shadows && renderer.CastShadows && opaqueMaterial && sunBox.MayContain(center, radius))
+                shadowLayer.Add(renderer, slot, world, center, radius);
             if (!view.MayContain(center, radius))
                 continue;
-            if (seeThroughMaterial || opacity < 0.999f)
-                seeThrough.Add(command);
+            var opacity = Math.Clamp(renderer.Opacity, 0f, 1f);
+            if (material.BaseColor.A * opacity <= Invisible)
+                continue;
+            if (opaqueMaterial && opacity >= Opaque)
+                opaque.Add(slot, InstanceData.Lit(world, material, 1f));
             else
-                opaque.Add(command);
+                seeThrough.Add(new SeeThroughDraw(slot, InstanceData.Lit(world, material, opacity), Vector3.DistanceSquared(center, eye)));
         }
     }
 
-    private void DrawLit(in DrawCommand command)
+    /// <summary>The second map the cached shadow layer lives in, made on first use; false when the driver refuses it
+    /// (then every frame draws every caster).</summary>
+    private bool LayerMapUsable()
     {
-        var material = command.Material;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.From(material.BaseColor, command.Opacity);
-        lit.SetSurface(RaylibColors.ToVector(material.Emission), material.Unlit);
-        Raylib.DrawMesh(command.Mesh, litMaterial, command.RaylibTransform);
+        layerMap ??= new ShadowMap(ShadowMapSize);
+        return layerMap.IsValid;
+    }
+
+    /// <summary>The see-through meshes far to near, blended, without writing depth; runs of one mesh share a call.</summary>
+    private int DrawSeeThrough()
+    {
+        seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        var count = seeThrough.Count;
+        if (seeThroughData.Length < count)
+            seeThroughData = new InstanceData[Math.Max(count, seeThroughData.Length * 2)];
+        for (var i = 0; i < count; i++)
+            seeThroughData[i] = seeThrough[i].Data;
+        seeThroughStream.Reserve(count);
+        seeThroughStream.Write(0, seeThroughData.AsSpan(0, count));
+        Rlgl.EnableShader(lit.Shader.Id);
+        Rlgl.DisableDepthMask();
+        var calls = 0;
+        for (var first = 0; first < count;)
+        {
+            var slot = seeThrough[first].Slot;
+            var end = first + 1;
+            while (end < count && seeThrough[end].Slot == slot)
+                end++;
+            meshes[slot].Draw(seeThroughStream, first, end - first);
+            calls++;
+            first = end;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableShader();
+        return calls;
     }
 
     /// <summary>

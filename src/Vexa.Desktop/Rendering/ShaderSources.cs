@@ -1,11 +1,21 @@
 namespace Vexa.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL 330 programs of the renderer. Raylib binds the attributes and matrices by its standard names
-/// (vertexPosition, vertexNormal, mvp, matModel, matNormal, colDiffuse); the rest are set by <see cref="LitShader"/>.
+/// The GLSL 330 programs of the renderer, in two forms that light a surface the same way: one mesh per draw call, whose
+/// pose and material come as uniforms (Raylib binds vertexPosition, vertexNormal, mvp, matModel, matNormal and
+/// colDiffuse by its standard names), and many meshes per call, whose pose and material come with each instance as
+/// vertex attributes (see <see cref="InstanceData"/>). The rest is set by <see cref="LitShader"/>.
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>Attribute locations of the instanced programs; the mesh's own two use Raylib's numbers.</summary>
+    public const int PositionLocation = 0;
+    public const int NormalLocation = 2;
+    public const int ModelLocation = 3;
+    public const int NormalMatrixLocation = 7;
+    public const int ColorLocation = 10;
+    public const int SurfaceLocation = 11;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,12 +24,17 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float unlit;
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
 
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragShadowPosition;
+        flat out vec4 fragColor;
+        flat out vec4 fragSurface;
 
         void main()
         {
@@ -29,19 +44,62 @@ internal static class ShaderSources
             fragNormal = normal;
             // Looking the shadow up a little off the surface, along its normal, keeps lit faces free of acne.
             fragShadowPosition = lightViewProjection * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
+            fragColor = colDiffuse;
+            fragSurface = vec4(emission, unlit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>The lit vertex program for instances: each carries its model matrix (rows, row-vector like ours, so
+    /// <c>world = p.x·row0 + p.y·row1 + p.z·row2 + row3</c>), the rows of its normal matrix, its colour and its
+    /// emission and unlit flag.</summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 instanceModel0;
+        layout(location = 4) in vec4 instanceModel1;
+        layout(location = 5) in vec4 instanceModel2;
+        layout(location = 6) in vec4 instanceModel3;
+        layout(location = 7) in vec3 instanceNormal0;
+        layout(location = 8) in vec3 instanceNormal1;
+        layout(location = 9) in vec3 instanceNormal2;
+        layout(location = 10) in vec4 instanceColor;
+        layout(location = 11) in vec4 instanceSurface;
+
+        uniform mat4 viewProjection;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragShadowPosition;
+        flat out vec4 fragColor;
+        flat out vec4 fragSurface;
+
+        void main()
+        {
+            vec4 world = vertexPosition.x * instanceModel0 + vertexPosition.y * instanceModel1 + vertexPosition.z * instanceModel2 + instanceModel3;
+            vec3 normal = normalize(vertexNormal.x * instanceNormal0 + vertexNormal.y * instanceNormal1 + vertexNormal.z * instanceNormal2);
+            fragPosition = world.xyz;
+            fragNormal = normal;
+            fragShadowPosition = lightViewProjection * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
+            fragColor = instanceColor;
+            fragSurface = instanceSurface;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    /// <summary>Both lit vertex programs hand the fragment its material: colour with alpha, and emission with the
+    /// unlit flag in w.</summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragShadowPosition;
+        flat in vec4 fragColor;
+        flat in vec4 fragSurface;
 
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -77,10 +135,11 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 base = colDiffuse.rgb;
-            if (unlit > 0.5)
+            vec3 base = fragColor.rgb;
+            vec3 emission = fragSurface.rgb;
+            if (fragSurface.w > 0.5)
             {
-                finalColor = vec4(base + emission, colDiffuse.a);
+                finalColor = vec4(base + emission, fragColor.a);
                 return;
             }
             vec3 normal = normalize(fragNormal);
@@ -99,7 +158,7 @@ internal static class ShaderSources
             float distanceToEye = length(viewPosition - fragPosition);
             float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * fog);
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 
@@ -114,6 +173,21 @@ internal static class ShaderSources
         }
         """;
 
+    public const string DepthInstancedVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 3) in vec4 instanceModel0;
+        layout(location = 4) in vec4 instanceModel1;
+        layout(location = 5) in vec4 instanceModel2;
+        layout(location = 6) in vec4 instanceModel3;
+        uniform mat4 viewProjection;
+
+        void main()
+        {
+            gl_Position = viewProjection * (vertexPosition.x * instanceModel0 + vertexPosition.y * instanceModel1 + vertexPosition.z * instanceModel2 + instanceModel3);
+        }
+        """;
+
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;
@@ -121,6 +195,33 @@ internal static class ShaderSources
         void main()
         {
             finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>The sky, drawn after the opaque meshes on a square at the far plane, so only the pixels nothing covers
+    /// pay for it. Its colour runs from <c>skyTop</c> at the top of the window to <c>skyBottom</c> at the bottom.</summary>
+    public const string SkyVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out float height;
+
+        void main()
+        {
+            height = vertexPosition.y * 0.5 + 0.5;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in float height;
+        uniform vec4 skyTop;
+        uniform vec4 skyBottom;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = mix(skyBottom, skyTop, height);
         }
         """;
 }

@@ -22,7 +22,9 @@ internal static class ShadowFrustum
     public static (Matrix4x4 View, Matrix4x4 Projection) Fit(Matrix4x4 cameraViewProjection, Vector3 cameraPosition,
         Vector3 cameraForward, Vector3 sunDirection, float distance, int resolution)
     {
-        var corners = SliceCorners(cameraViewProjection, cameraPosition, cameraForward, distance);
+        // Fitted every frame: the corners live on the stack.
+        Span<Vector3> corners = stackalloc Vector3[CornerCount];
+        SliceCorners(cameraViewProjection, cameraPosition, cameraForward, distance, corners);
         var center = Vector3.Zero;
         foreach (var corner in corners)
             center += corner;
@@ -59,19 +61,22 @@ internal static class ShadowFrustum
             0, 0, -(far + near) / depth, 1);
     }
 
-    /// <summary>The near rectangle of the camera's view and the rectangle <paramref name="distance"/> ahead of it.</summary>
-    public static Vector3[] SliceCorners(Matrix4x4 viewProjection, Vector3 position, Vector3 forward, float distance)
+    /// <summary>How many corners <see cref="SliceCorners"/> writes.</summary>
+    public const int CornerCount = 8;
+
+    /// <summary>Writes the near rectangle of the camera's view and the rectangle <paramref name="distance"/> ahead of it
+    /// into <paramref name="corners"/> (<see cref="CornerCount"/> of them).</summary>
+    public static void SliceCorners(Matrix4x4 viewProjection, Vector3 position, Vector3 forward, float distance, Span<Vector3> corners)
     {
-        var corners = new Vector3[8];
         if (!Matrix4x4.Invert(viewProjection, out var inverse))
         {
-            Array.Fill(corners, position);
-            return corners;
+            corners[..CornerCount].Fill(position);
+            return;
         }
         var i = 0;
-        foreach (var x in new[] { -1f, 1f })
+        for (var x = -1f; x <= 1f; x += 2f)
         {
-            foreach (var y in new[] { -1f, 1f })
+            for (var y = -1f; y <= 1f; y += 2f)
             {
                 var near = Unproject(new Vector4(x, y, -1, 1), inverse);
                 var far = Unproject(new Vector4(x, y, 1, 1), inverse);
@@ -81,7 +86,6 @@ internal static class ShadowFrustum
                 corners[i++] = position + ray * (distance / along);
             }
         }
-        return corners;
     }
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverse)

@@ -35,6 +35,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly FrameStatistics statistics = new();
     private readonly FrameTimer timer = new();
     private readonly IPressSource? presses;
+    private readonly FramePacer pacer = FramePacer.System();
     private bool screenshotTaken;
     private Vector2 fitted;
 
@@ -54,7 +55,7 @@ internal sealed partial class GameWindow : IDisposable
         host.PlayerOptions.ApplyTo(host.Runtime);
         WindowIcon.Set(pictures);
         presses = PressSources.Open();
-        session = new WindowSession(host, new RaylibWindowBackend(presses));
+        session = new WindowSession(host, new RaylibWindowBackend(presses, pacer), options.Fps);
     }
 
     /// <summary>Opens the window, plays until it is closed, Quit is chosen or the run's limits are reached (or the
@@ -115,6 +116,7 @@ internal sealed partial class GameWindow : IDisposable
             if (host.Replay is not null && host.Runtime.ScreenSize != fitted)
                 fitted = FitReplay(host.Runtime.ScreenSize);
             DrawFrame(ScreenSize());
+            pacer.EndFrame();
             timer.EndFrame();
         }
     }
@@ -136,6 +138,15 @@ internal sealed partial class GameWindow : IDisposable
         var showStatistics = host.PlayerOptions.ShowStatistics || options.ShowStatistics;
         Raylib.BeginDrawing();
         var scene = runtime.Scene;
+        DrawPicture(scene, screen, shake, showStatistics);
+        SaveScreenshotIfDue(scene, screen, shake, showStatistics);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The 3D view, the level's canvases, the autoplay's pointer, the frame statistics and the menus.</summary>
+    private void DrawPicture(Vexa.Engine.Scenes.Scene scene, Vector2 screen, Vector2 shake, bool showStatistics)
+    {
+        var runtime = host.Runtime;
         renderer.Draw(scene, screen, shake, showStatistics);
         ui.Draw(scene, shake);
         if (host.Autoplay?.PointerPosition is { } autoplayPointer)
@@ -143,11 +154,9 @@ internal sealed partial class GameWindow : IDisposable
         else if (host.Replay is not null)
             DrawAutoplayPointer(runtime.Pointer.Position, runtime.Pointer.RawHeld, screen);
         if (showStatistics)
-            statistics.Draw(ui, runtime, renderer.MeshesDrawn, screen);
-        if (menus.IsOpen)
-            ui.Draw(menus.Scene, Vector2.Zero);
-        SaveScreenshotIfDue();
-        Raylib.EndDrawing();
+            statistics.Draw(ui, runtime, renderer, pacer, screen);
+        if (host.Menus.IsOpen)
+            ui.Draw(host.Menus.Scene, Vector2.Zero);
     }
 
     private static void DrawAutoplayPointer(Vector2 position, bool held, Vector2 screen)

@@ -8,7 +8,8 @@ namespace Vexa.Desktop.Window;
 /// <summary>The open Raylib window as the game's window backend: its devices, focus, displays, place, fullscreen
 /// (borderless, so that switching is quick and keeps the desktop's resolution) and frame pacing.</summary>
 /// <param name="presses">Hears presses shorter than a frame, when this system has a way; null otherwise.</param>
-internal sealed class RaylibWindowBackend(IPressSource? presses) : IWindowBackend
+/// <param name="pacer">Keeps the loop to the frame rate asked for.</param>
+internal sealed class RaylibWindowBackend(IPressSource? presses, FramePacer pacer) : IWindowBackend
 {
     private readonly List<DisplayArea> displays = [];
 
@@ -71,12 +72,20 @@ internal sealed class RaylibWindowBackend(IPressSource? presses) : IWindowBacken
 
     public void SetFrameRate(FrameRateCap cap, int? framesPerSecond)
     {
-        // A rate of our own waits in the library and must not also wait for the display; the display's rate is vsync.
+        // The display's rate is vsync, watched by the pacer in case the swap does not wait; a rate of our own is the
+        // pacer's sleep and must not also wait for the display. Raylib's own wait would spin the end of each frame.
+        Raylib.SetTargetFPS(0);
         var fixedRate = framesPerSecond ?? FrameRateCaps.FramesPerSecond(cap);
         if (fixedRate is null && cap == FrameRateCap.Display)
+        {
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            pacer.Configure(refresh > 0 ? refresh : 60, vsync: true);
+        }
         else
+        {
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(fixedRate ?? 0);
+            pacer.Configure(fixedRate ?? 0, vsync: false);
+        }
     }
 }

@@ -18,7 +18,10 @@ internal static class WindowSetup
         // Raylib's own chatter stays out of the console; its warnings still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is a wish, not a demand: without a multisampled visual the driver gives a plain one.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (!options.BenchNoMultisampling)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, GameWindow.Title);
         if (!Raylib.IsWindowReady())
         {

@@ -23,7 +23,8 @@ public sealed class MeshRenderer : Component, ISlotted
     public bool CastShadows = true;
 
     /// <summary>How much of the mesh shows, 0 to 1: 1 (the default) draws it opaque; below 1 it is drawn after the
-    /// opaque geometry, blended over what is behind it. The camera sets it for geometry between it and the player.</summary>
+    /// opaque geometry, blended over what is behind it, and its shadow stays. The camera sets it for geometry between it
+    /// and the player.</summary>
     public float Opacity = 1f;
 
     /// <summary>The first material, or null.</summary>

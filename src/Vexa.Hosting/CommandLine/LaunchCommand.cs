@@ -23,6 +23,7 @@ public sealed class LaunchCommand
     private readonly Option<int?> screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame --screenshot saves, counted from 1. Default: the last of --frames, else 1.");
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter switches)." };
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Delete every key of the settings store before starting (asks nothing)." };
+    private readonly Option<int?> fps = WholeNumber("--fps", 0, "Frames a second the window keeps to for this run, sleeping out each frame (0: as many as the machine draws, for benchmarks). Default: the options' frame-rate cap, the display's refresh rate unless changed.");
     private readonly Option<string> record = FilePath("--record", "Record the run to a replay file (the start state, every frame's time and pointer, the game's state every second).");
     private readonly Option<bool> recordAlways = new("--record-always") { Description = "Record every run into <data folder>/Vexa/replays, keeping the last five (also \"recordAlways\": true in options.json)." };
     private readonly Option<string> replay = FilePath("--replay", "Play a replay file, in the window or with --headless, and check the game's state against it: exit code 3 at the first difference.");
@@ -31,6 +32,7 @@ public sealed class LaunchCommand
     private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
     private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
+    private readonly Option<bool> benchNoMultisampling = new("--bench-no-msaa") { Description = "Benchmark: open the window without 4× multisampling, to measure what it costs.", Hidden = true };
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
     private readonly Option<bool> startPaused = new("--start-paused") { Description = "Start with the pause menu up (for screenshots).", Hidden = true };
@@ -42,8 +44,8 @@ public sealed class LaunchCommand
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, levelFile, watch, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, resetProgress, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
-            benchReport, showStatistics, startPaused, startInOptions, stateHashes,
+            fullscreen, resetProgress, fps, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
+            benchNoMultisampling, benchReport, showStatistics, startPaused, startInOptions, stateHashes,
         };
     }
 
@@ -76,10 +78,12 @@ public sealed class LaunchCommand
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotFrame = result.GetValue(screenshotFrame),
             Fullscreen = result.GetValue(fullscreen),
+            Fps = result.GetValue(fps),
             ResetProgress = result.GetValue(resetProgress),
             Demo = result.GetValue(demo) || result.GetValue(demoMeshes) is > 0 || result.GetValue(benchBare),
             DemoMeshes = result.GetValue(demoMeshes) ?? 0,
             BenchBare = result.GetValue(benchBare),
+            BenchNoMultisampling = result.GetValue(benchNoMultisampling),
             BenchReport = result.GetValue(benchReport),
             ShowStatistics = result.GetValue(showStatistics),
             StartPaused = result.GetValue(startPaused),
@@ -110,6 +114,8 @@ public sealed class LaunchCommand
             return "--bench-bare needs a window; it cannot be used with --headless.";
         if (o.Headless && o.Fullscreen)
             return "--fullscreen needs a window; it cannot be used with --headless.";
+        if (o.Headless && o.Fps is not null)
+            return "--fps needs a window; it cannot be used with --headless.";
         if (o.ScreenshotPath is not null && o.Frames is { } last && o.EffectiveScreenshotFrame > last)
             return $"--screenshot-frame {o.EffectiveScreenshotFrame} comes after the last frame (--frames {last}).";
         if (o.ScreenshotFrame is not null && o.ScreenshotPath is null)

@@ -45,6 +45,9 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Frames a second the window keeps to for this run; 0 is uncapped; null follows the options' frame-rate cap.</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Delete every key of the settings store before the game starts.</summary>
     public bool ResetProgress { get; init; }
 
@@ -56,6 +59,9 @@ public sealed record LaunchOptions
 
     /// <summary>Benchmark: draw the demo scene's meshes with a bare Raylib loop instead of the engine.</summary>
     public bool BenchBare { get; init; }
+
+    /// <summary>Benchmark: open the window without multisampling (software rasterisers pay for it sample by sample).</summary>
+    public bool BenchNoMultisampling { get; init; }
 
     /// <summary>Benchmark: print the mean frame rate and frame time on standard output at the end.</summary>
     public bool BenchReport { get; init; }

@@ -18,7 +18,9 @@ public sealed class ShadowFrustumTests
 
         var (lightView, lightProjection) = ShadowFrustum.Fit(view * projection, eye, forward, Vector3.Normalize(new Vector3(x, y, z)), 36f, 2048);
 
-        foreach (var corner in ShadowFrustum.SliceCorners(view * projection, eye, forward, 36f))
+        var corners = new Vector3[ShadowFrustum.CornerCount];
+        ShadowFrustum.SliceCorners(view * projection, eye, forward, 36f, corners);
+        foreach (var corner in corners)
         {
             var clip = Vector4.Transform(new Vector4(corner, 1), lightView * lightProjection);
             var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;

@@ -11,7 +11,7 @@ public sealed class LaunchCommandTests
         [
             "--settings", "s.json", "--log", "l.log", "--analytics", "a.jsonl", "--frames", "120", "--seed", "7",
             "--level", "2", "--autoplay", "--levels", "3", "--screenshot", "x.png", "--screenshot-frame", "100",
-            "--fullscreen", "--reset-progress",
+            "--fullscreen", "--fps", "30", "--reset-progress",
         ];
 
         Assert.True(new LaunchCommand().TryParse(args, out _, out var options, out var error), error);
@@ -19,7 +19,8 @@ public sealed class LaunchCommandTests
         Assert.Equal(new LaunchOptions
         {
             SettingsPath = "s.json", LogPath = "l.log", AnalyticsPath = "a.jsonl", Frames = 120, Seed = 7, Level = 2,
-            Autoplay = true, Levels = 3, ScreenshotPath = "x.png", ScreenshotFrame = 100, Fullscreen = true, ResetProgress = true,
+            Autoplay = true, Levels = 3, ScreenshotPath = "x.png", ScreenshotFrame = 100, Fullscreen = true, Fps = 30,
+            ResetProgress = true,
         }, options);
     }
 
@@ -53,6 +54,9 @@ public sealed class LaunchCommandTests
     [InlineData("--headless", "--frames", "10", "--screenshot", "x.png")]
     [InlineData("--frames", "10", "--screenshot", "x.png", "--screenshot-frame", "11")]
     [InlineData("--screenshot-frame", "5")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "60.5")]
+    [InlineData("--headless", "--frames", "10", "--fps", "30")]
     [InlineData("--watch")]
     [InlineData("--level-file", "")]
     [InlineData("--level-file", "my.json", "--level", "2")]
@@ -66,6 +70,14 @@ public sealed class LaunchCommandTests
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error!.Trim());
+    }
+
+    [Fact]
+    public void FpsZero_MeansUncapped_NotAbsent()
+    {
+        Assert.True(new LaunchCommand().TryParse(["--fps", "0"], out _, out var options, out _));
+
+        Assert.Equal(0, options!.Fps);
     }
 
     [Fact]

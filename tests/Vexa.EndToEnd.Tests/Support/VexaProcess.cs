@@ -31,6 +31,26 @@ public static class VexaProcess
         }
     }
 
+    /// <summary>
+    /// Runs the program in a window on <paramref name="display"/>. Under load Xvfb now and then refuses a connection
+    /// (about one in a hundred here); the window library then cannot start and the program dies before it has done
+    /// anything. Such a start is tried again, up to twice; any other ending is returned as it is.
+    /// </summary>
+    public static ProcessResult RunWindow(IEnumerable<string> arguments, string display, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display };
+        var list = arguments.ToList();
+        ProcessResult result;
+        var tries = 0;
+        do
+        {
+            result = Run(list, variables);
+            tries++;
+        }
+        while (tries < 3 && result.ExitCode != 0 && result.StandardError.Contains("Failed to open display", StringComparison.Ordinal));
+        return result;
+    }
+
     /// <param name="arguments">The program's arguments.</param>
     /// <param name="environment">Variables to set (a null value removes one).</param>
     public static ProcessResult Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)

@@ -24,14 +24,14 @@ public sealed class WindowRun : IDisposable
         }
         ScreenshotPath = folder.File("frame.png");
         LogPath = folder.File("vexa.log");
-        Result = VexaProcess.Run(
+        Result = VexaProcess.RunWindow(
             [
                 "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--screenshot-frame", ScreenshotFrame.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--screenshot", ScreenshotPath,
                 "--settings", folder.File("settings.json"), "--log", LogPath, "--analytics", folder.File("outbox.jsonl"),
             ],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+            display.Name!);
     }
 
     /// <summary>Why the run did not happen (no display and no Xvfb), or null.</summary>

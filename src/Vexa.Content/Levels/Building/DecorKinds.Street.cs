@@ -94,9 +94,13 @@ internal static partial class DecorKinds
         var bodyTop = floor + size.Y * 0.6f;
         Part(piece, "Body", Mesh.Box, look.Main, new Vector3(0, (bodyBottom + bodyTop) / 2, 0), new Vector3(size.X, bodyTop - bodyBottom, size.Z * 0.96f));
         var cabinTop = size.Y / 2;
-        Part(piece, "Cabin", Mesh.Box, look.Accent("#2B3A4A"), new Vector3(-size.X * 0.06f, (bodyTop + cabinTop) / 2, 0),
-            new Vector3(size.X * 0.52f, cabinTop - bodyTop, size.Z * 0.84f));
-        Part(piece, "Roof", Mesh.Box, look.Main, new Vector3(-size.X * 0.06f, cabinTop - 0.03f, 0), new Vector3(size.X * 0.5f, 0.06f, size.Z * 0.86f));
+        const float roofThickness = 0.06f;
+        // The glass stops under the roof: two top faces in one plane flicker in stripes as the depth test picks either.
+        var glassTop = cabinTop - roofThickness;
+        Part(piece, "Cabin", Mesh.Box, look.Accent("#2B3A4A"), new Vector3(-size.X * 0.06f, (bodyTop + glassTop) / 2, 0),
+            new Vector3(size.X * 0.52f, glassTop - bodyTop, size.Z * 0.84f));
+        Part(piece, "Roof", Mesh.Box, look.Main, new Vector3(-size.X * 0.06f, cabinTop - roofThickness / 2, 0),
+            new Vector3(size.X * 0.5f, roofThickness, size.Z * 0.86f));
         foreach (var z in new[] { -1f, 1f })
         {
             Part(piece, "Headlight", Mesh.Box, Palette.Glowing("lamp"), new Vector3(size.X / 2, bodyTop - 0.15f, z * size.Z * 0.32f),
