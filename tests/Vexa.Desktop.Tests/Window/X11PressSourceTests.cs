@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Vexa.Desktop.Window;
+using Vexa.Testing.Window;
 using Xunit.Abstractions;
 
 namespace Vexa.Desktop.Tests.Window;
@@ -27,7 +28,7 @@ public sealed class X11PressSourceTests(ITestOutputHelper output)
             output.WriteLine("Skipped: libXi or libXtst is not installed.");
             return;
         }
-        using var display = new FreshXvfb();
+        using var display = VirtualDisplay.Fresh();
         if (display.Unavailable is { } reason)
         {
             output.WriteLine($"Skipped: {reason}.");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vexa.EndToEnd.Tests.Support;
 using Vexa.Testing;
+using Vexa.Testing.Window;
 using Xunit.Abstractions;
 
 namespace Vexa.EndToEnd.Tests.Window;
@@ -28,7 +29,7 @@ public sealed class BatchedPictureTests(ITestOutputHelper output)
     [InlineData("--level", "7", "--autoplay", "--frames", "400")]
     public void BatchedFrame_LooksLikeTheSameFrameDrawnMeshByMesh(params string[] scene)
     {
-        using var display = new VirtualDisplay();
+        using var display = VirtualDisplay.CurrentOrFresh();
         if (display.Unavailable is { } reason)
         {
             output.WriteLine($"Window test skipped: {reason}.");

@@ -1,5 +1,6 @@
 using Vexa.EndToEnd.Tests.Support;
 using Vexa.Testing;
+using Vexa.Testing.Window;
 
 namespace Vexa.EndToEnd.Tests.Window;
 
@@ -11,7 +12,7 @@ public sealed class WindowReplayRun : IDisposable
 {
     public const int Frames = 600;
 
-    private readonly VirtualDisplay display = new();
+    private readonly VirtualDisplay display = VirtualDisplay.CurrentOrFresh();
     private readonly TempFolder folder = new();
 
     public WindowReplayRun()

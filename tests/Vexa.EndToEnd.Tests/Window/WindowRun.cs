@@ -1,5 +1,6 @@
 using Vexa.EndToEnd.Tests.Support;
 using Vexa.Testing;
+using Vexa.Testing.Window;
 
 namespace Vexa.EndToEnd.Tests.Window;
 
@@ -12,7 +13,7 @@ public sealed class WindowRun : IDisposable
     public const int Frames = 120;
     public const int ScreenshotFrame = 100;
 
-    private readonly VirtualDisplay display = new();
+    private readonly VirtualDisplay display = VirtualDisplay.CurrentOrFresh();
     private readonly TempFolder folder = new();
 
     public WindowRun()
