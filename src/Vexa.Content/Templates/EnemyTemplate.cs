@@ -165,6 +165,10 @@ public static partial class EnemyTemplate
 
             bodies.AddRange([upperArm, lowerArm, upperLeg, lowerLeg]);
         }
+        // One figure: a limb pressed against its own chest or another of its limbs by a nail or a limit would otherwise
+        // be pushed out by that contact and pulled back by its joints, trembling for as long as the body lies or hangs.
+        foreach (var body in bodies)
+            body.Articulation = model;
         enemy.rigidbodies = [.. bodies];
         enemy.rb = hips;
     }

@@ -4,8 +4,8 @@ namespace Vexa.Engine.Physics;
 
 /// <summary>
 /// Decides which shape pairs the solver sees: never a trigger (triggers are found by the world's own overlap test),
-/// never a shape that has left the world, never two bodies of which neither is dynamic, and never two bodies joined by
-/// a joint that does not let them collide.
+/// never a shape that has left the world, never two bodies of which neither is dynamic, never two parts of one
+/// articulated figure, and never two bodies joined by a joint that does not let them collide.
 /// </summary>
 internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
 {
@@ -17,6 +17,8 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
             return false;
         // The solver drops a pair of which neither body is dynamic anyway, after this filter: the joint lookup can wait.
         if (!a.Binding.IsDynamic && !b.Binding.IsDynamic)
+            return false;
+        if (a.Binding.Rigidbody?.Articulation is { } figure && ReferenceEquals(figure, b.Binding.Rigidbody?.Articulation))
             return false;
         return !world.AreJoinedWithoutCollision(a.Binding, b.Binding);
     }

@@ -35,6 +35,10 @@ public sealed partial class PhysicsWorld : IDisposable
             // across processes, and in the physics step benchmark it costs no more than the regular one (0.85×).
             SubstepCount = 2,
             SolveMode = SolveMode.Deterministic,
+            // A killed body hanging from one nailed forearm pulls its twenty kilograms through limbs of one: with the
+            // library's six iterations the elbow's and shoulder's limits give way a little every step and the arm trembles
+            // and creeps for seconds. Twelve hold the chain.
+            SolverIterations = (VelocityIterations, RelaxationIterations),
         };
         filter = new ContactFilter(this);
         world.BroadPhaseFilter = filter;
@@ -43,6 +47,12 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public Scene Scene { get; }
+
+    /// <summary>Velocity iterations of the solver per substep.</summary>
+    internal const int VelocityIterations = 10;
+
+    /// <summary>Relaxation iterations per substep (the library's default).</summary>
+    internal const int RelaxationIterations = 4;
 
     /// <summary>Which proxy pairs the library keeps in its list of potential pairs: never one with a trigger (trigger
     /// contacts are the world's own search, and the solver never needs them), so that a pile of nailed bullets costs the

@@ -30,6 +30,7 @@ public sealed partial class Rigidbody : Component
     private float sleepThreshold = DefaultSleepThreshold;
     private float sleepAngularThreshold = DefaultSleepThreshold;
     private float sleepDelay = 1f;
+    private SceneObject? articulation;
 
     /// <summary>Speed (m/s, and turning in rad/s) below which a body counts as at rest, unless it says otherwise.</summary>
     public const float DefaultSleepThreshold = 0.316f;
@@ -207,6 +208,16 @@ public sealed partial class Rigidbody : Component
             sleepDelay = value;
             Binding?.ApplySettings();
         }
+    }
+
+    /// <summary>The articulated figure the body is a part of (a ragdoll's limbs each name the ragdoll's root), or null:
+    /// the parts of one figure never collide with each other. Their joints' limits keep them in shape; a limb pressed
+    /// into a part of its own figure by a limit or a nail would otherwise be pushed out by the contact and pulled back by
+    /// the joints every step, trembling for as long as the figure lies or hangs. Set before the body joins the world.</summary>
+    public SceneObject? Articulation
+    {
+        get => articulation;
+        set => articulation = value;
     }
 
     /// <summary>Continuous collision detection against solid colliders, for small fast bodies (bullets). Trigger shapes of

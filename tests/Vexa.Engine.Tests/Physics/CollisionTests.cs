@@ -47,4 +47,44 @@ public class CollisionTests
 
         Assert.Empty(journal);
     }
+
+    /// <summary>Two overlapping balls, weightless: parts of one articulated figure pass through each other untouched;
+    /// parts of two figures, or a part and a free body, are pushed apart.</summary>
+    [Theory]
+    [InlineData("one figure", true)]
+    [InlineData("two figures", false)]
+    [InlineData("a figure and a free body", false)]
+    public void Collision_IsNotSolved_BetweenPartsOfOneArticulatedFigure(string figures, bool passThrough)
+    {
+        var journal = new Journal();
+        using var world = new TestHost(scene =>
+        {
+            var first = PhysicsScene.Sphere(scene, "First", new Vector3(0f, 2f, 0f), 0.3f);
+            var second = PhysicsScene.Sphere(scene, "Second", new Vector3(0.4f, 2f, 0f), 0.3f);
+            first.UseGravity = second.UseGravity = false;
+            first.LogContacts(journal);
+            var figure = scene.CreateObject("Figure");
+            first.Articulation = figure;
+            second.Articulation = figures switch
+            {
+                "one figure" => figure,
+                "two figures" => scene.CreateObject("Other figure"),
+                _ => null,
+            };
+        });
+
+        world.Seconds(1);
+
+        var apart = Vector3.Distance(world.Scene.FindRoot("First")!.Transform.Position, world.Scene.FindRoot("Second")!.Transform.Position);
+        if (passThrough)
+        {
+            Assert.Empty(journal);
+            Assert.Equal(0.4f, apart, 0.001f);
+        }
+        else
+        {
+            Assert.Equal(["First>Second:collision"], journal);
+            Assert.True(apart > 0.55f, $"apart {apart}");
+        }
+    }
 }
