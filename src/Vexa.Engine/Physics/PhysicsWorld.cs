@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             // A killed body hanging from one nailed forearm pulls its twenty kilograms through limbs of one: with the
             // library's six iterations the elbow's and shoulder's limits give way a little every step and the arm trembles
-            // and creeps for seconds. Twelve hold the chain.
+            // and creeps for seconds. Ten hold the chain.
             SolverIterations = (VelocityIterations, RelaxationIterations),
         };
         filter = new ContactFilter(this);
