@@ -84,7 +84,7 @@ public sealed class LevelBoundsTests
     [Fact]
     public void LevelFileOnADevice_IsRefused_WithoutReadingForEver()
     {
-        var error = Assert.Throws<LevelFormatException>(() => LevelFile.LoadFile(SpecialFiles.EndlessDevice));
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.LoadFile(NonRegularFiles.EndlessDevice));
 
         Assert.Contains("not a regular file", error.Message, StringComparison.Ordinal);
     }

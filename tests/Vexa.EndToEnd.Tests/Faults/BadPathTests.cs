@@ -25,7 +25,7 @@ public sealed class BadPathTests : IDisposable
     [MemberData(nameof(Cases))]
     public void PathThatCannotBeAFile_ExitsWithTwo_AndOneUsageLineNamingTheFlag(string flag, string kind)
     {
-        using var socket = kind == "socket" ? SpecialFiles.Socket(folder.File("socket")) : null;
+        using var socket = kind == "socket" ? NonRegularFiles.Socket(folder.File("socket")) : null;
         var saved = folder.File("settings.json");
         File.WriteAllText(saved, """{"Money": 500}""");
         var files = new Dictionary<string, string>
@@ -65,10 +65,10 @@ public sealed class BadPathTests : IDisposable
         "blank" => "  ",
         "folder" => folder.Path,
         "trailing separator" => folder.File("new") + Path.DirectorySeparatorChar,
-        "pipe" => SpecialFiles.Fifo(folder.File("pipe")),
-        "device" => SpecialFiles.Device,
+        "pipe" => NonRegularFiles.Fifo(folder.File("pipe")),
+        "device" => NonRegularFiles.Device,
         "socket" => folder.File("socket"),
-        "link to a device" => File.CreateSymbolicLink(folder.File("link"), SpecialFiles.EndlessDevice).FullName,
+        "link to a device" => File.CreateSymbolicLink(folder.File("link"), NonRegularFiles.EndlessDevice).FullName,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 }

@@ -72,9 +72,9 @@ public sealed class SettingsFileRunTests : IDisposable
         var data = Directory.CreateDirectory(Path.Combine(folder.Path, "data", "Vexa")).FullName;
         string[] pipes =
         [
-            SpecialFiles.Fifo(Path.Combine(config, "settings.json")),
-            SpecialFiles.Fifo(Path.Combine(data, "vexa.log")),
-            SpecialFiles.Fifo(Path.Combine(data, "analytics-outbox.jsonl")),
+            NonRegularFiles.Fifo(Path.Combine(config, "settings.json")),
+            NonRegularFiles.Fifo(Path.Combine(data, "vexa.log")),
+            NonRegularFiles.Fifo(Path.Combine(data, "analytics-outbox.jsonl")),
         ];
         var environment = new Dictionary<string, string?>
         {

@@ -68,7 +68,7 @@ public sealed class OutboxFaultTests : IDisposable
     [Fact]
     public void OutboxThatIsAPipe_IsNeverOpened_AndTheEventsWaitInMemory()
     {
-        var path = SpecialFiles.Fifo(folder.File("outbox.jsonl"));
+        var path = NonRegularFiles.Fifo(folder.File("outbox.jsonl"));
         using var client = new AnalyticsClient(path);
 
         client.SendProgression(ProgressionStatus.Start, "Level0");

@@ -27,9 +27,9 @@ public sealed class PathProbeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void KindOf_FollowsLinks_AndTellsSpecialFilesFromEmptyOnes(string what, PathKind expected)
+    public void KindOf_FollowsLinks_AndTellsNonRegularFilesFromEmptyOnes(string what, PathKind expected)
     {
-        using var socket = what == "socket" ? SpecialFiles.Socket(folder.File("socket")) : null;
+        using var socket = what == "socket" ? NonRegularFiles.Socket(folder.File("socket")) : null;
 
         Assert.Equal(expected, PathProbe.KindOf(Make(what)));
     }
@@ -59,7 +59,7 @@ public sealed class PathProbeTests : IDisposable
         Assert.Equal(2049, large.Size);
         Assert.Contains("more than 2 KB", large.Message);
         Assert.Equal(2048, BoundedFile.ReadAll(folder.File("small"), 2048).Length);
-        Assert.Throws<NotARegularFileException>(() => BoundedFile.ReadAll(SpecialFiles.EndlessDevice, 2048));
+        Assert.Throws<NotARegularFileException>(() => BoundedFile.ReadAll(NonRegularFiles.EndlessDevice, 2048));
     }
 
     private string Make(string what)
@@ -78,18 +78,18 @@ public sealed class PathProbeTests : IDisposable
             case "folder":
                 return folder.Path;
             case "pipe":
-                return SpecialFiles.Fifo(folder.File("pipe"));
+                return NonRegularFiles.Fifo(folder.File("pipe"));
             case "socket":
                 return folder.File("socket");
             case "device":
-                return SpecialFiles.Device;
+                return NonRegularFiles.Device;
             case "link to a file":
                 return File.CreateSymbolicLink(folder.File("link"), file).FullName;
             case "link to a link to a file":
                 File.CreateSymbolicLink(folder.File("first"), file);
                 return File.CreateSymbolicLink(folder.File("second"), folder.File("first")).FullName;
             case "link to a device":
-                return File.CreateSymbolicLink(folder.File("link"), SpecialFiles.EndlessDevice).FullName;
+                return File.CreateSymbolicLink(folder.File("link"), NonRegularFiles.EndlessDevice).FullName;
             case "link to a folder":
                 return Directory.CreateSymbolicLink(folder.File("link"), folder.Path).FullName;
             case "link to nothing":

@@ -78,7 +78,7 @@ public sealed class FileLogSinkTests : IDisposable
     [Fact]
     public void PipeWhereTheLogShouldBe_IsRefusedAtOnce_NeitherOpenedNorMoved()
     {
-        var pipe = SpecialFiles.Fifo(folder.File("vexa.log"));
+        var pipe = NonRegularFiles.Fifo(folder.File("vexa.log"));
 
         Assert.Throws<Vexa.Engine.Files.NotARegularFileException>(() => new FileLogSink(pipe, keepPrevious: true));
 

@@ -111,7 +111,7 @@ public sealed class SettingsFaultTests : IDisposable
     {
         var path = folder.File("settings.json");
         if (what == "pipe")
-            SpecialFiles.Fifo(path);
+            NonRegularFiles.Fifo(path);
         else
             Directory.CreateDirectory(path);
 

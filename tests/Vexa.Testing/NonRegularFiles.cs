@@ -4,7 +4,7 @@ using System.Net.Sockets;
 namespace Vexa.Testing;
 
 /// <summary>Paths that name something other than a regular file: a pipe, a device, a socket (Linux and macOS).</summary>
-public static class SpecialFiles
+public static class NonRegularFiles
 {
     /// <summary>A character device every system of this kind has; it takes every write and reads as empty.</summary>
     public const string Device = "/dev/null";
