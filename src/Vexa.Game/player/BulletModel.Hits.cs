@@ -13,14 +13,10 @@ public abstract partial class BulletModel
     /// then a wound (two or more hit points) or, on the last hit point, a kill that the bullet carries away.</summary>
     private void MoveEnemyWithMe(Collider limb)
     {
+        CantToSetDamage = true;
         // The nearest enemy up the limb's hierarchy: in a built level the enemy's root hangs under its wave's group (or
         // the trolley it rides), so the top-level object is not the enemy.
-        var touched = limb.SceneObject.GetComponentInParent<EnemyModel>();
-        // A body the bullet has gone through already is not hit again by its other limbs.
-        if (touched.IsPresent() && passedThrough is not null && passedThrough.Contains(touched))
-            return;
-        CantToSetDamage = true;
-        enemy = touched;
+        enemy = limb.SceneObject.GetComponentInParent<EnemyModel>();
         if (!enemy.IsPresent())
         {
             GameManager.Notify("Don't found enemy", this, MsgType.Warning);
@@ -59,10 +55,6 @@ public abstract partial class BulletModel
             // Already dead: the body is pushed and marked, nothing more; the enemy makes no sound of its own here.
             (enemy as EnemyController)?.Knocked();
             Runtime.Audio.Play("hit");
-            // A dead body does not stop the shot: the bullet goes on through it to the living. A body that was pushed
-            // back against the player by the enemies walking up behind it would otherwise take every shot at them.
-            (passedThrough ??= []).Add(enemy);
-            CantToSetDamage = false;
         }
     }
 

@@ -7,17 +7,16 @@ using Vexa.Game.Enemies;
 namespace Vexa.Game.Player;
 
 /// <summary>
-/// A bullet in flight: flies at the aim point, wounds or kills-and-carries the first living enemy it touches, nails
-/// itself and what it carries to "Ground", loses the level on the hostage while it flies, is swallowed by "Other", and is
-/// removed after 10 s.
+/// A bullet in flight: flies at the aim point, wounds or kills-and-carries the first enemy it touches, nails itself and
+/// what it carries to "Ground", loses the level on the hostage while it flies, is swallowed by "Other", and is removed
+/// after 10 s.
 /// </summary>
 /// <remarks>
-/// States: flying (a dead body it goes through is pushed and marked, and the bullet flies on as before); flying spent (a
-/// living enemy was touched but not caught); carrying (a killed body hangs from it by the limb it went through; removed
-/// after <see cref="timeToLife"/> of physics time unless it reaches ground); nailed (frozen and jointed to the ground).
-/// Its contacts arrive as trigger contacts, one after another, each seeing the flags the earlier left. The ground sensor
-/// must be on an object with its own (kinematic) body: a collider without one belongs to the bullet's body and would
-/// deliver its ground contacts to the bullet too, nailing it before it arrives.
+/// States: flying; flying spent (an enemy was touched but not caught); carrying (a killed body hangs from it by the limb it
+/// went through; removed after <see cref="timeToLife"/> of physics time unless it reaches ground); nailed (frozen and
+/// jointed to the ground). Its contacts arrive as trigger contacts, one after another, each seeing the flags the earlier left.
+/// The ground sensor must be on an object with its own (kinematic) body: a collider without one belongs to the bullet's
+/// body and would deliver its ground contacts to the bullet too, nailing it before it arrives.
 /// </remarks>
 public abstract partial class BulletModel : Elements
 {
@@ -64,7 +63,7 @@ public abstract partial class BulletModel : Elements
     /// <summary>The bullet is flying (cleared when it is nailed).</summary>
     protected bool canMove = true;
 
-    /// <summary>A living enemy has been touched or the bullet is nailed: enemy contacts no longer count.</summary>
+    /// <summary>An enemy has been touched or the bullet is nailed: enemy contacts no longer count.</summary>
     protected bool CantToSetDamage;
 
     /// <summary>The visible parts, hidden when nailed. Content.</summary>
@@ -96,9 +95,6 @@ public abstract partial class BulletModel : Elements
     [NotCopied] private BallJoint? carryJoint;
 
     [NotCopied] private Rigidbody? carried;
-
-    /// <summary>The dead bodies this bullet has gone through.</summary>
-    [NotCopied] private List<EnemyModel>? passedThrough;
 
     /// <summary>The bullet is still flying: it has not been nailed.</summary>
     public bool IsInFlight => canMove;

@@ -6,7 +6,7 @@ using Vexa.Game.Tests.Support;
 namespace Vexa.Game.Tests.Player;
 
 /// <summary>Shots at enemies that have come up to the player: the aim point at the muzzle or between the camera and the
-/// muzzle, and a dead body pushed back against the player by the living behind it.</summary>
+/// muzzle, and a dead body in the way.</summary>
 public class MeleeRangeShotTests
 {
     /// <summary>An enemy standing <paramref name="enemyX"/> from the player (the muzzle is some 0.4 m ahead of it), tapped
@@ -63,10 +63,10 @@ public class MeleeRangeShotTests
         Assert.True(Vector3.Distance(enemy.TorsoFront, bullet.toPos) < 0.01f, $"aimed at {bullet.toPos}");
     }
 
-    /// <summary>A dead body between the muzzle and a living enemy: the bullet marks and pushes the body once and goes on
-    /// to wound the living one.</summary>
+    /// <summary>A dead body between the muzzle and a living enemy: the bullet marks and pushes the body and flies on
+    /// spent, so the living one behind is not wounded (a player aims past a body, as the autoplay does).</summary>
     [Fact]
-    public void ShotThroughADeadBody_WoundsTheLivingEnemyBehindIt()
+    public void ShotThroughADeadBody_MarksTheBody_AndFliesOnSpent()
     {
         using var rig = new PlayerRig();
         var body = rig.AddEnemy(new Vector3(2, 0, 0), 3, name: "Body");
@@ -78,33 +78,10 @@ public class MeleeRangeShotTests
 
         rig.Seconds(1);
 
-        Assert.Equal(2, living.Enemy.Health);
+        Assert.Equal(3, living.Enemy.Health);
         Assert.Equal(0, body.Enemy.Health);
         Assert.Single(Stuck(body.Root));
-        Assert.Single(Stuck(living.Root));
-    }
-
-    /// <summary>A dead body pushed back against the player, its torso at the muzzle, by the enemy walking up behind it: a
-    /// tap on that enemy (the aim ray meets the body first) wounds it.</summary>
-    [Fact]
-    public void TapOnAnEnemyBehindADeadBodyAtTheMuzzle_Wounds()
-    {
-        using var rig = new PlayerRig();
-        var body = rig.AddEnemy(new Vector3(0.45f, 0, 0), 3, name: "Body");
-        var living = rig.AddEnemy(new Vector3(1.1f, 0, 0), 3);
-        rig.Ready();
-        body.Enemy.Health = 0;
-        body.Enemy.EnableRagdoll();
-        foreach (var limb in new[] { body.Torso, body.Head, body.Leg })
-            limb.UseGravity = false;
-        rig.HoldOver(living.TorsoFront);
-        while (rig.Bullets.Count == 0)
-            rig.Frames(1);
-        rig.Release();
-
-        rig.Seconds(0.5);
-
-        Assert.Equal(2, living.Enemy.Health);
+        Assert.Empty(Stuck(living.Root));
     }
 
     private static List<SceneObject> Stuck(SceneObject root)
