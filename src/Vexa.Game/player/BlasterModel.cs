@@ -17,6 +17,9 @@ namespace Vexa.Game.Player;
 /// </remarks>
 public abstract class BlasterModel : Elements
 {
+    /// <summary>The least distance ahead of the muzzle, along the aim ray, that a shot is aimed at (metres).</summary>
+    private const float MinReach = 0.5f;
+
     public int ID;
 
     public int price;
@@ -86,6 +89,7 @@ public abstract class BlasterModel : Elements
             animator.SetTrigger("Shot");
 
         var muzzle = (Vec3)(pointForBullet.IsPresent() ? pointForBullet.Transform.Position : Transform.Position);
+        target = LineOfFire(muzzle, target);
         var copy = Instantiate(bullet, muzzle, Quaternion.Identity);
         copy.Transform.LookAt(target, Vector3.UnitY);
         var trail = FindTrail();
@@ -119,6 +123,25 @@ public abstract class BlasterModel : Elements
     }
 
     public void DestroyMe() => SceneObject.Destroy();
+
+    /// <summary>
+    /// The point the shot flies at: the aim point itself, unless that lies less than <see cref="MinReach"/> ahead of the
+    /// muzzle along the aim ray (an enemy at arm's length, or an arm reaching over the blaster, between the camera and
+    /// the muzzle). Muzzle to aim point is then mostly the blaster's own offset from the ray, and the shot would fly
+    /// sideways or back at the player; it goes instead at the point of the same ray <see cref="MinReach"/> past the
+    /// muzzle, through what is under the pointer.
+    /// </summary>
+    private Vec3 LineOfFire(Vec3 muzzle, Vec3 target)
+    {
+        if (!_cam.IsPresent())
+            return target;
+        var ray = target - (Vec3)_cam.Transform.Position;
+        if (ray.sqrMagnitude < 1e-10f)
+            return target;
+        var along = ray.normalized;
+        var ahead = Vec3.Dot(target - muzzle, along);
+        return ahead >= MinReach ? target : target + along * (MinReach - ahead);
+    }
 
     protected override void OnEnable() => GameManager.OnStopped += GameManager_OnStopped;
 
