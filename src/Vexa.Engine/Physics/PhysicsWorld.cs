@@ -37,7 +37,8 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             // A killed body hanging from one nailed forearm pulls its twenty kilograms through limbs of one: with the
             // library's six iterations the elbow's and shoulder's limits give way a little every step and the arm trembles
-            // and creeps for seconds; with ten some hangs in the shipped levels still creep. Fourteen hold the chain.
+            // and creeps for seconds. Eleven hold the chain; more make no steadier hang (a body's rest in the shipped levels
+            // and the rest fixtures was measured from six to sixteen).
             SolverIterations = (VelocityIterations, RelaxationIterations),
         };
         filter = new ContactFilter(this);
@@ -49,7 +50,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public Scene Scene { get; }
 
     /// <summary>Velocity iterations of the solver per substep.</summary>
-    internal const int VelocityIterations = 14;
+    internal const int VelocityIterations = 11;
 
     /// <summary>Relaxation iterations per substep (the library's default).</summary>
     internal const int RelaxationIterations = 4;
