@@ -23,7 +23,8 @@ namespace Vexa.Testing.Game;
 /// rest: a bullet that holds it while moving (the carry) or passes through or by one of its limbs (a later shot); the
 /// touch of a kinematic body that moved since the frame before (the player walking through it, a living enemy's
 /// animated limbs, a trolley or a crane); the touch of another killed body that is not at rest itself and moves (one
-/// carried or falling into it), or of any other moving body; and its own hierarchy moving (a body that rides a car). Nothing the
+/// carried or falling into it), or of any other moving body; something it touched going away (a body under it removed, a
+/// prop it lay on broken), after which it drops onto what is left; and its own hierarchy moving (a body that rides a car). Nothing the
 /// body does to itself counts: its limbs' contacts with each other and with static scenery are the rest measured.</para>
 /// </remarks>
 public sealed class RestWatch
@@ -170,6 +171,7 @@ public sealed class RestWatch
             scene.Physics.GetTouching(limb, touching);
             foreach (var collider in touching)
             {
+                body.TouchingNow.Add(collider);
                 if (collider.AttachedRigidbody is not { } other)
                     continue;
                 if (owners.TryGetValue(other, out var owner))
@@ -186,6 +188,17 @@ public sealed class RestWatch
                     body.Push(frame, other.SceneObject.Name);
             }
         }
+        // What it lay on and is gone (a body removed, a broken prop) lets it settle anew: a drop, not a tremble.
+        foreach (var collider in body.TouchingLast)
+        {
+            if (!collider.IsPresent() || !collider.IsActiveAndEnabled)
+            {
+                body.Push(frame, $"{collider.SceneObject.Name} under it going");
+                break;
+            }
+        }
+        (body.TouchingLast, body.TouchingNow) = (body.TouchingNow, body.TouchingLast);
+        body.TouchingNow.Clear();
     }
 
     /// <summary>A bullet passed through or by a limb this frame (along the way it flew since the last).</summary>
@@ -233,6 +246,11 @@ public sealed class WatchedBody
     public string Name { get; }
 
     public Rigidbody[] Limbs { get; }
+
+    /// <summary>What its limbs touched in the last frame watched, and in this one.</summary>
+    internal HashSet<Collider> TouchingLast { get; set; } = [];
+
+    internal HashSet<Collider> TouchingNow { get; set; } = [];
 
     public long Death { get; }
 
