@@ -52,6 +52,8 @@ public sealed partial class EnemyController
     /// <summary>The ragdoll's own joints (one per limb but the hips) and their damping as built.</summary>
     [NotCopied] private BallJoint?[]? joints;
 
+    [NotCopied] private float[]? jointDamping;
+
     /// <summary>A bullet took the killed body: while it flies the body is carried, once nailed it hangs from it.</summary>
     public void HeldBy(BulletModel bullet)
     {
@@ -87,8 +89,12 @@ public sealed partial class EnemyController
                 drag[2 * i + 1] = body.IsPresent() ? body.AngularDrag : 0f;
             }
             joints = new BallJoint?[rigidbodies.Length];
+            jointDamping = new float[rigidbodies.Length];
             for (var i = 0; i < rigidbodies.Length; i++)
+            {
                 joints[i] = rigidbodies[i].IsPresent() ? rigidbodies[i].GetComponent<BallJoint>() : null;
+                jointDamping[i] = joints[i] is { } joint ? joint.Damping : 0f;
+            }
             stoppedHeight = CentreHeight();
         }
         if (holder.IsPresent() && holder.IsInFlight)
@@ -124,14 +130,12 @@ public sealed partial class EnemyController
             SetDrag(body, drag![2 * i] + (RestDrag - drag[2 * i]) * share, drag[2 * i + 1] + (RestAngularDrag - drag[2 * i + 1]) * share);
             if (joints![i] is { } joint && joint.IsPresent())
             {
-                var damping = JointDampingAsBuilt + (RestJointDamping - JointDampingAsBuilt) * share;
+                var damping = jointDamping![i] + (RestJointDamping - jointDamping[i]) * share;
                 if (joint.Damping != damping)
                     joint.Damping = damping;
             }
         }
     }
-
-    private const float JointDampingAsBuilt = 6f;
 
     private static void SetDrag(Rigidbody body, float linear, float angular)
     {
@@ -142,7 +146,8 @@ public sealed partial class EnemyController
             body.AngularDrag = angular;
     }
 
-    private float CentreHeight()
+    /// <summary>The height of the body's centre of mass over its dynamic limbs (0 with none).</summary>
+    internal float CentreHeight()
     {
         var mass = 0f;
         var sum = 0f;

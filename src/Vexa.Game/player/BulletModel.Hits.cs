@@ -109,18 +109,7 @@ public abstract partial class BulletModel
     /// </summary>
     private void CarryAsAWhole(Vector3 hold)
     {
-        if (!rb.IsPresent() || enemy is not EnemyController { rigidbodies: var limbs })
-            return;
-        var mass = 0f;
-        var centre = 0f;
-        foreach (var body in limbs)
-        {
-            if (!body.IsPresent() || body.IsKinematic)
-                continue;
-            mass += body.Mass;
-            centre += body.WorldCenterOfMass.Y * body.Mass;
-        }
-        if (mass <= 0f || hold.Y <= centre / mass)
+        if (!rb.IsPresent() || enemy is not EnemyController { rigidbodies: var limbs } killed || hold.Y <= killed.CentreHeight())
             return;
         var flight = rb.Velocity;
         foreach (var body in limbs)
