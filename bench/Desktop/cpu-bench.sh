@@ -10,18 +10,8 @@ cd "$(dirname "$0")/../.."
 level=${1:-3}
 seconds=${2:-60}
 rate=${3:-60}
-dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
-program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
-work=$(mktemp -d)
-xpid=
-cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null || true; rm -rf "$work"; }
-trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
-  read -r _ xpid <&3
-  read -r number <&3
-  export DISPLAY=":$number"
-fi
+source bench/Desktop/window-run.sh
+PROGRAM= window_run_setup
 /usr/bin/time -f "%U %S %e" -o "$work/time" dotnet "$program" --autoplay --level "$level" --frames $((seconds * rate)) --fps "$rate" ${FLAGS:-} \
   --bench-report --settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl" 2>/dev/null
 if grep -q "the game is paused" "$work/vexa.log"; then

@@ -11,18 +11,8 @@ cd "$(dirname "$0")/../.."
 meshes=${1:-500}
 frames=${2:-600}
 rounds=${3:-5}
-dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
-program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
-work=$(mktemp -d)
-xpid=
-cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null || true; rm -rf "$work"; }
-trap cleanup EXIT
-if [ -z "${DISPLAY:-}" ]; then
-  exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
-  read -r _ xpid <&3
-  read -r number <&3
-  export DISPLAY=":$number"
-fi
+source bench/Desktop/window-run.sh
+PROGRAM= window_run_setup
 files=(--settings "$work/settings.json" --log "$work/vexa.log" --analytics "$work/outbox.jsonl")
 fps() { sed -nE "s/^$1 ?frames=[0-9]+ fps=([0-9.]+).*/\1/p" <<<"$2"; }
 engine=(); permesh=(); instanced=(); merged=()

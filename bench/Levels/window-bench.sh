@@ -13,25 +13,12 @@ level=${1:-2}
 frames=${2:-1800}
 rounds=${3:-3}
 size=${4:-}
-program=${PROGRAM:-}
-if [ -z "$program" ]; then
-  dotnet build src/Vexa.Desktop -c Release -nologo -v q >/dev/null
-  program=src/Vexa.Desktop/bin/Release/net10.0/vexa.dll
-fi
+source bench/Desktop/window-run.sh
+window_run_setup "$size"
 uncapped=(--fps 0)
 if ! dotnet "$program" --help 2>/dev/null | grep -q -- "--fps"; then uncapped=(); fi
-work=$(mktemp -d)
-xpid=
-cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null || true; rm -rf "$work"; }
-trap cleanup EXIT
 window=()
 if [ -n "$size" ]; then window=(--fullscreen); fi
-if [ -z "${DISPLAY:-}" ]; then
-  exec 3< <(Xvfb -displayfd 1 -screen 0 "${size:-1280x1024}x24" -nolisten tcp 2>/dev/null & echo "pid $!"; wait)
-  read -r _ xpid <&3
-  read -r number <&3
-  export DISPLAY=":$number"
-fi
 fps=(); medians=(); cpu=()
 for ((i = 1; i <= rounds; i++)); do
   # A window that loses the focus pauses the game, and a paused stretch is not the level's frame rate: such a round
