@@ -32,6 +32,27 @@ public sealed class LaunchCommand
     private readonly Option<bool> demo = new("--demo") { Description = "Show the engine's demo scene instead of the levels.", Hidden = true };
     private readonly Option<int?> demoMeshes = WholeNumber("--demo-meshes", 0, "Benchmark: the demo scene with N extra lit meshes.", hidden: true);
     private readonly Option<bool> benchBare = new("--bench-bare") { Description = "Benchmark: draw the demo scene's meshes with a bare Raylib loop, without the engine.", Hidden = true };
+    private readonly Option<Multisampling> multisampling = new("--msaa")
+    {
+        Description = "4× multisampling of the window: auto (on, but off where the graphics driver draws in software, as in a virtual machine without a GPU driver), on or off. Default: auto.",
+        HelpName = "auto|on|off",
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            switch (text)
+            {
+                case "auto":
+                    return Multisampling.Auto;
+                case "on":
+                    return Multisampling.On;
+                case "off":
+                    return Multisampling.Off;
+                default:
+                    result.AddError($"--msaa takes auto, on or off, not '{text}'.");
+                    return Multisampling.Auto;
+            }
+        },
+    };
     private readonly Option<bool> benchNoMultisampling = new("--bench-no-msaa") { Description = "Benchmark: open the window without 4× multisampling, to measure what it costs.", Hidden = true };
     private readonly Option<bool> benchReport = new("--bench-report") { Description = "Benchmark: print the mean frame rate and frame time at the end.", Hidden = true };
     private readonly Option<bool> showStatistics = new("--show-stats") { Description = "Start with the F3 frame-statistics overlay up (for screenshots).", Hidden = true };
@@ -44,7 +65,7 @@ public sealed class LaunchCommand
         Root = new RootCommand("Vexa: a 3D action game. Without options it opens the game in a window.")
         {
             settings, log, analytics, headless, frames, seed, level, levelFile, watch, autoplay, levels, screenshot, screenshotFrame,
-            fullscreen, resetProgress, fps, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
+            fullscreen, resetProgress, fps, multisampling, record, recordAlways, replay, replaySpeed, replayAnyVersion, demo, demoMeshes, benchBare,
             benchNoMultisampling, benchReport, showStatistics, startPaused, startInOptions, stateHashes,
         };
     }
@@ -84,6 +105,7 @@ public sealed class LaunchCommand
             DemoMeshes = result.GetValue(demoMeshes) ?? 0,
             BenchBare = result.GetValue(benchBare),
             BenchNoMultisampling = result.GetValue(benchNoMultisampling),
+            Multisampling = result.GetValue(benchNoMultisampling) ? Multisampling.Off : result.GetValue(multisampling),
             BenchReport = result.GetValue(benchReport),
             ShowStatistics = result.GetValue(showStatistics),
             StartPaused = result.GetValue(startPaused),

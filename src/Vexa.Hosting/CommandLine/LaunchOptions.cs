@@ -60,8 +60,12 @@ public sealed record LaunchOptions
     /// <summary>Benchmark: draw the demo scene's meshes with a bare Raylib loop instead of the engine.</summary>
     public bool BenchBare { get; init; }
 
-    /// <summary>Benchmark: open the window without multisampling (software rasterisers pay for it sample by sample).</summary>
+    /// <summary>Benchmark: open the window without multisampling (software rasterisers pay for it sample by sample);
+    /// <see cref="Multisampling"/> is then <see cref="CommandLine.Multisampling.Off"/>.</summary>
     public bool BenchNoMultisampling { get; init; }
+
+    /// <summary>Whether the window multisamples: <c>--msaa</c>, off with <c>--bench-no-msaa</c>.</summary>
+    public Multisampling Multisampling { get; init; }
 
     /// <summary>Benchmark: print the mean frame rate and frame time on standard output at the end.</summary>
     public bool BenchReport { get; init; }

@@ -63,6 +63,8 @@ public sealed class LaunchCommandTests
     [InlineData("--level-file", "my.json", "--demo")]
     [InlineData("--level-file", "my.json", "--record", "run.replay")]
     [InlineData("--level-file", "my.json", "--replay", "run.replay")]
+    [InlineData("--msaa", "8x")]
+    [InlineData("--msaa")]
     public void BadCommandLine_IsRefusedWithOneLine(params string[] args)
     {
         Assert.False(new LaunchCommand().TryParse(args, out _, out var options, out var error));
@@ -70,6 +72,21 @@ public sealed class LaunchCommandTests
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
         Assert.DoesNotContain('\n', error!.Trim());
+    }
+
+    [Theory]
+    [InlineData(new string[0], Multisampling.Auto)]
+    [InlineData(new[] { "--msaa", "auto" }, Multisampling.Auto)]
+    [InlineData(new[] { "--msaa", "on" }, Multisampling.On)]
+    [InlineData(new[] { "--msaa", "off" }, Multisampling.Off)]
+    // The benchmarks' older flag keeps measuring without it, whatever else is asked.
+    [InlineData(new[] { "--bench-no-msaa" }, Multisampling.Off)]
+    [InlineData(new[] { "--bench-no-msaa", "--msaa", "on" }, Multisampling.Off)]
+    public void Msaa_ReachesTheLaunchOptions(string[] args, Multisampling expected)
+    {
+        Assert.True(new LaunchCommand().TryParse(args, out _, out var options, out var error), error);
+
+        Assert.Equal(expected, options!.Multisampling);
     }
 
     [Fact]
