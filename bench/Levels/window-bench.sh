@@ -5,8 +5,9 @@
 # size given, e.g. 1080x1920). Runs under a fresh Xvfb (software OpenGL) unless DISPLAY is set; prints each round (mean
 # and median frame, processor time per frame) and the medians over rounds.
 # With PROGRAM=path/to/vexa.dll it measures that build instead (another commit's, to compare; a build without --fps
-# runs uncapped as it is). FLAGS="..." adds game flags to every run (FLAGS=--bench-no-msaa: without multisampling, to
-# see what it costs). Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
+# runs uncapped as it is). FLAGS="..." adds game flags to every run (FLAGS="--msaa on": with 4× multisampling, which the
+# window leaves off under a software rasteriser such as this one; FLAGS=--bench-no-msaa: without it, also for builds
+# that multisample whatever the driver). Headless frame times: dotnet run -c Release bench/Levels/LevelBench.cs
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 level=${1:-2}
