@@ -26,6 +26,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int shadowMap;
     private readonly int shadowTexel;
     private readonly int shadowStrength;
+    private readonly int shadowMapScale;
+    private readonly int shadowMapOffset;
     private readonly int fogColor;
     private readonly int fogRange;
     private Vector3 lastEmission = new(float.NaN);
@@ -49,6 +51,8 @@ internal sealed unsafe class LitShader : IDisposable
         shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
         shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
+        shadowMapScale = Raylib.GetShaderLocation(Shader, "shadowMapScale");
+        shadowMapOffset = Raylib.GetShaderLocation(Shader, "shadowMapOffset");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
     }
@@ -79,6 +83,8 @@ internal sealed unsafe class LitShader : IDisposable
         Set(shadowNormalOffset, frame.ShadowNormalOffset);
         Set(shadowTexel, frame.ShadowTexel);
         Set(shadowStrength, frame.ShadowStrength);
+        Set(shadowMapScale, frame.ShadowMapScale);
+        Set(shadowMapOffset, frame.ShadowMapOffset);
         var slot = ShadowMapSlot;
         Raylib.SetShaderValue(Shader, shadowMap, &slot, ShaderUniformDataType.Int);
         lastEmission = new Vector3(float.NaN);

@@ -11,6 +11,7 @@ internal sealed unsafe partial class SceneRenderer
     private readonly List<DrawCommand> perMeshOpaque = [];
     private readonly List<DrawCommand> perMeshSeeThrough = [];
     private GpuMeshCache? perMeshMeshes;
+    private ShadowMap? perMeshShadowMap;
     private LitShader? perMeshLit;
     private Shader perMeshDepthShader;
     private Raylib_cs.Material perMeshLitMaterial;
@@ -26,7 +27,7 @@ internal sealed unsafe partial class SceneRenderer
         var projection = MatrixStack.Shifted(camera.ProjectionMatrix, shake, screen);
         var lightViewProjection = Matrix4x4.Identity;
         var shadows = false;
-        if (sun is { CastShadows: true } && shadowMap.IsValid)
+        if (sun is { CastShadows: true } && perMeshShadowMap!.IsValid)
         {
             lightViewProjection = DrawShadowMapPerMesh(camera, SunDirection(sun));
             shadows = true;
@@ -35,7 +36,7 @@ internal sealed unsafe partial class SceneRenderer
         ClearToSky(camera.ClearColor, screen);
         perMeshLit!.SetFrame(Lighting(camera, sun, lightViewProjection, shadows));
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
-        Rlgl.EnableTexture(shadowMap.DepthTexture);
+        Rlgl.EnableTexture(perMeshShadowMap!.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
 
         MatrixStack.Begin3D(view, projection);
@@ -66,6 +67,8 @@ internal sealed unsafe partial class SceneRenderer
         if (perMeshMeshes is not null)
             return;
         perMeshMeshes = new GpuMeshCache();
+        // The map of the fitted box alone, every caster drawn afresh: the old way.
+        perMeshShadowMap = new ShadowMap(ShadowMapSize);
         perMeshLit = LitShader.PerMesh();
         perMeshDepthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         perMeshLitMaterial = Raylib.LoadMaterialDefault();
@@ -79,6 +82,7 @@ internal sealed unsafe partial class SceneRenderer
         if (perMeshMeshes is null)
             return;
         perMeshMeshes.Dispose();
+        perMeshShadowMap?.Dispose();
         perMeshLit!.Dispose();
         Raylib.UnloadShader(perMeshDepthShader);
         // The materials' shaders are unloaded above; their map arrays are Raylib's to free.
@@ -150,7 +154,8 @@ internal sealed unsafe partial class SceneRenderer
     private Matrix4x4 DrawShadowMapPerMesh(EngineCamera camera, Vector3 sunDirection)
     {
         var (view, projection) = ShadowFrustum.Fit(camera.ViewProjection, camera.Transform.Position, camera.Transform.Forward,
-            sunDirection, MathF.Min(ShadowDistance, camera.Far), shadowMap.Size);
+            sunDirection, MathF.Min(ShadowDistance, camera.Far), ShadowMapSize);
+        var shadowMap = perMeshShadowMap!;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(shadowMap.Framebuffer);

@@ -35,7 +35,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly int depthViewProjection;
     private readonly ShadowMap shadowMap;
     private readonly SkyPass sky = new();
-    private readonly StaticShadowLayer shadowLayer = new(ShadowMapSize);
+    private readonly StableShadowBox stableBox = new(ShadowMapSize);
+    private readonly StaticShadowLayer shadowLayer;
     private readonly InstanceBatch opaque = new();
     private readonly List<SeeThroughDraw> seeThrough = [];
     private readonly InstanceStream casterStream = new();
@@ -50,7 +51,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         lit = LitShader.Instanced();
         depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment);
         depthViewProjection = Raylib.GetShaderLocation(depthShader, "viewProjection");
-        shadowMap = new ShadowMap(ShadowMapSize);
+        shadowMap = new ShadowMap(stableBox.MapSize);
+        shadowLayer = new StaticShadowLayer(stableBox.MapSize);
     }
 
     /// <summary>Draw one call per mesh and pass, as the renderer did before it batched (for checking pictures).</summary>
@@ -61,6 +63,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of meshes in the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>How often the held shadow box moved, for the benchmarks' report.</summary>
+    public int ShadowBoxMoves => stableBox.Moves;
 
     /// <summary>The cached shadow layer's record, for the statistics overlay.</summary>
     public StaticShadowLayer ShadowLayer => shadowLayer;
@@ -85,25 +90,28 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         var sun = scene.Rendering.Sun;
         var shadows = sun is { CastShadows: true } && shadowMap.IsValid;
-        var (lightView, lightProjection) = shadows
-            ? ShadowFrustum.Fit(camera.ViewProjection, camera.Transform.Position, camera.Transform.Forward,
-                SunDirection(sun!), MathF.Min(ShadowDistance, camera.Far), shadowMap.Size)
-            : (Matrix4x4.Identity, Matrix4x4.Identity);
-        var lightViewProjection = lightView * lightProjection;
+        var placement = shadows
+            ? stableBox.Place(ShadowFrustum.Slice(camera.ViewProjection, camera.Transform.Position, camera.Transform.Forward,
+                SunDirection(sun!), MathF.Min(ShadowDistance, camera.Far), ShadowMapSize))
+            : new StablePlacement(Matrix4x4.Identity, Matrix4x4.Identity, Matrix4x4.Identity, Vector3.One, Vector3.Zero);
+        var mapViewProjection = placement.HeldView * placement.HeldProjection;
         if (shadows)
-            shadowLayer.Begin(scene, lightViewProjection, LayerMapUsable());
-        Collect(scene, camera, shadows, new Frustum(lightViewProjection));
+            shadowLayer.Begin(scene, mapViewProjection, LayerMapUsable());
+        Collect(scene, camera, shadows, new Frustum(mapViewProjection));
         if (shadows)
             shadowLayer.Finish();
 
         var calls = 0;
         if (shadows)
-            calls += DrawShadowMap(lightView, lightProjection);
+            calls += DrawShadowMap(placement.HeldView, placement.HeldProjection);
 
         var view = camera.ViewMatrix;
         var projection = MatrixStack.Shifted(camera.ProjectionMatrix, shake, screen);
         Raylib.ClearBackground(RaylibColors.From(camera.ClearColor));
-        lit.SetFrame(Lighting(camera, sun, shadows ? lightViewProjection : Matrix4x4.Identity, shadows));
+        lit.SetFrame(Lighting(camera, sun, placement.FittedViewProjection, shadows) with
+        {
+            ShadowTexel = 1f / shadowMap.Size, ShadowMapScale = placement.Scale, ShadowMapOffset = placement.Offset,
+        });
         lit.SetViewProjection(view * projection);
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(shadowMap.DepthTexture);
@@ -193,7 +201,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// (then every frame draws every caster).</summary>
     private bool LayerMapUsable()
     {
-        layerMap ??= new ShadowMap(ShadowMapSize);
+        layerMap ??= new ShadowMap(stableBox.MapSize);
         return layerMap.IsValid;
     }
 
@@ -243,6 +251,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return new LitFrame(
             direction, sunColor, ambient, ground, camera.Transform.Position, RaylibColors.ToVector(camera.ClearColor),
             new Vector2(fogEnd * 0.45f, fogEnd), lightViewProjection,
-            ShadowNormalOffset: 0.04f, ShadowTexel: 1f / ShadowMapSize, ShadowStrength: shadows ? 1f : 0f);
+            ShadowNormalOffset: 0.04f, ShadowTexel: 1f / ShadowMapSize, ShadowStrength: shadows ? 1f : 0f,
+            ShadowMapScale: Vector3.One, ShadowMapOffset: Vector3.Zero);
     }
 }

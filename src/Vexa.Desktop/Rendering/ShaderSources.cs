@@ -107,6 +107,8 @@ internal static class ShaderSources
         uniform vec3 viewPosition;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        uniform vec3 shadowMapScale;
+        uniform vec3 shadowMapOffset;
         uniform float shadowStrength;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -120,14 +122,18 @@ internal static class ShaderSources
                 return 1.0;
             float slope = 1.0 - clamp(dot(normal, toSun), 0.0, 1.0);
             float bias = 0.0006 + 0.0025 * slope;
+            // The map may be drawn for a wider, deeper box than the one that says what is shadowed (a held box on the same
+            // texel grid): the point's place in it.
+            vec3 m = p * shadowMapScale + shadowMapOffset;
+            float reference = m.z - bias * shadowMapScale.z;
             float lit = 0.0;
             // 3×3 percentage-closer filter: soft, cheap edges.
             for (int x = -1; x <= 1; x++)
             {
                 for (int y = -1; y <= 1; y++)
                 {
-                    float nearest = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias > nearest ? 0.0 : 1.0;
+                    float nearest = texture(shadowMap, m.xy + vec2(x, y) * shadowTexel).r;
+                    lit += reference > nearest ? 0.0 : 1.0;
                 }
             }
             return lit / 9.0;

@@ -20,7 +20,12 @@ internal static class ShadowFrustum
     /// <param name="distance">How far along the camera's forward axis shadows are drawn.</param>
     /// <param name="resolution">Shadow map size in texels.</param>
     public static (Matrix4x4 View, Matrix4x4 Projection) Fit(Matrix4x4 cameraViewProjection, Vector3 cameraPosition,
-        Vector3 cameraForward, Vector3 sunDirection, float distance, int resolution)
+        Vector3 cameraForward, Vector3 sunDirection, float distance, int resolution) =>
+        Matrices(Slice(cameraViewProjection, cameraPosition, cameraForward, sunDirection, distance, resolution), 0f, 0f);
+
+    /// <summary>The box <see cref="Fit"/> makes matrices of: its place in the sun's own axes, its size and its texel.</summary>
+    public static LightBox Slice(Matrix4x4 cameraViewProjection, Vector3 cameraPosition, Vector3 cameraForward,
+        Vector3 sunDirection, float distance, int resolution)
     {
         // Fitted every frame: the corners live on the stack.
         Span<Vector3> corners = stackalloc Vector3[CornerCount];
@@ -41,12 +46,20 @@ internal static class ShadowFrustum
         var inLight = Vector3.Transform(center, basis);
         inLight.X = MathF.Round(inLight.X / texel) * texel;
         inLight.Y = MathF.Round(inLight.Y / texel) * texel;
-        Matrix4x4.Invert(basis, out var toWorld);
-        var snapped = Vector3.Transform(inLight, toWorld);
+        return new LightBox(direction, up, inLight, radius, texel);
+    }
 
-        var eye = snapped - direction * (radius + CasterReach);
-        var view = Matrix4x4.CreateLookAt(eye, snapped, up);
-        var projection = Orthographic(radius, 0.1f, 2f * radius + CasterReach + 1f);
+    /// <summary>The view and projection of <paramref name="box"/>, grown by <paramref name="extraHalfSize"/> on every
+    /// side across the light and by <paramref name="extraDepth"/> at both ends along it.</summary>
+    public static (Matrix4x4 View, Matrix4x4 Projection) Matrices(in LightBox box, float extraHalfSize, float extraDepth)
+    {
+        var basis = Matrix4x4.CreateLookAt(Vector3.Zero, box.Direction, box.Up);
+        Matrix4x4.Invert(basis, out var toWorld);
+        var snapped = Vector3.Transform(box.Center, toWorld);
+
+        var eye = snapped - box.Direction * (box.Radius + CasterReach + extraDepth);
+        var view = Matrix4x4.CreateLookAt(eye, snapped, box.Up);
+        var projection = Orthographic(box.Radius + extraHalfSize, 0.1f, 2f * box.Radius + CasterReach + 1f + 2f * extraDepth);
         return (view, projection);
     }
 
