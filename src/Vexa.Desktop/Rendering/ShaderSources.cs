@@ -157,11 +157,14 @@ internal static class ShaderSources
 
             // Hemisphere ambient: faces turned to the sky get the sky's colour, faces turned down the ground's bounce.
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - max(dot(normal, toEye), 0.0), 3.0) * 0.22;
+            vec3 eyeward = viewPosition - fragPosition;
+            float distanceToEye = length(eyeward);
+            vec3 toEye = eyeward / max(distanceToEye, 1e-6);
+            // The cube by hand: a software rasteriser makes pow() an exp2 of a log2.
+            float facing = 1.0 - max(dot(normal, toEye), 0.0);
+            float rim = facing * facing * facing * 0.22;
 
             vec3 color = base * (ambient + sunColor * diffuse * visible) + (skyAmbient + sunColor) * rim * 0.5 + emission;
-            float distanceToEye = length(viewPosition - fragPosition);
             float fog = clamp((distanceToEye - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * fog);
             finalColor = vec4(color, fragColor.a);
