@@ -119,6 +119,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         MatrixStack.Begin3D(view, projection);
         Rlgl.EnableShader(lit.Shader.Id);
+        // Nearest far edge first: small near things before what stands behind them, the ground (whose far edge is
+        // furthest) last.
+        opaque.SortNearFirst();
         calls += opaque.Draw(opaqueStream, meshes);
         Rlgl.DisableShader();
         sky.Draw(camera.ClearColor);
@@ -191,7 +194,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (material.BaseColor.A * opacity <= Invisible)
                 continue;
             if (opaqueMaterial && opacity >= Opaque)
-                opaque.Add(slot, InstanceData.Lit(world, material, 1f));
+                opaque.Add(slot, InstanceData.Lit(world, material, 1f), Vector3.Distance(center, eye) + radius);
             else
                 seeThrough.Add(new SeeThroughDraw(slot, InstanceData.Lit(world, material, opacity), Vector3.DistanceSquared(center, eye)));
         }
