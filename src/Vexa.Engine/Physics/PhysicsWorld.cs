@@ -18,6 +18,7 @@ namespace Vexa.Engine.Physics;
 /// forces and moves are applied; the solver runs; moving bodies write their world poses into their transforms, parents
 /// before children; then the contacts are found. Contact begins are delivered one after another to the enabled components
 /// on both colliders' objects (and on each body's object when that is another one), each with the other collider.
+/// A query between steps sees moved transforms where they are without moving the bodies, so it never changes a step.
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -99,6 +100,7 @@ public sealed partial class PhysicsWorld : IDisposable
             bindings.Compact();
             triggers.Compact();
             Flush();
+            ClearQueryPoses();
             SyncFromTransforms(dt);
             ApplyInputs(dt);
             CreatePendingJoints();
