@@ -15,4 +15,10 @@ public static class ExitCodes
 
     /// <summary>A replay's run parted from its recording: the game's state differed from the recorded one.</summary>
     public const int ReplayParted = 3;
+
+    /// <summary>Stopped by Ctrl+C (SIGINT) after an orderly end, as shells report a program that signal ended (128 + 2).</summary>
+    public const int Interrupted = 130;
+
+    /// <summary>Stopped by a termination request (SIGTERM) after an orderly end (128 + 15).</summary>
+    public const int Terminated = 143;
 }

@@ -97,7 +97,7 @@ public sealed partial class GameHost : IDisposable
         if (LevelFile is not null)
             Log.Info($"Playing the level file {LevelFile.Path}{(watch is null ? "" : ", watched")}: next and retry play it again; progress, purchases and analytics are not saved.");
         // Last, so that a start that throws leaves no handler behind; nothing has been handed to the writer before it.
-        savesBeforeExit = new SavesBeforeExit(saved);
+        savesBeforeExit = new SavesBeforeExit(saved, AskToStop);
     }
 
     public LaunchOptions Options { get; }
@@ -124,13 +124,15 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The replay this run plays, when it plays one.</summary>
     public ReplayPlayer? Replay { get; }
 
-    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames, or the
-    /// replay has played its last frame (or parted from its recording).</summary>
+    /// <summary>True when <c>--frames</c> or <c>--levels</c> says the run is over, counting the game's frames, the
+    /// replay has played its last frame (or parted from its recording), or an ending from outside asked the run to stop
+    /// (<see cref="StopSignal"/>).</summary>
     public bool IsFinished => IsFinishedAfter(FramesRun);
 
     /// <summary>True when <c>--levels</c> says the run is over, or <c>--frames</c> does after <paramref name="frames"/>
-    /// frames (the window counts its own, paused ones included).</summary>
+    /// frames (the window counts its own, paused ones included), or as <see cref="IsFinished"/> says.</summary>
     public bool IsFinishedAfter(int frames) =>
+        StopSignal is not null ||
         (Options.Frames is { } limit && frames >= limit) ||
         (Options.Levels is { } levels && LevelsLeft >= levels) ||
         Replay?.Finished == true;

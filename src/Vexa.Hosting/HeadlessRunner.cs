@@ -7,7 +7,7 @@ namespace Vexa.Hosting;
 /// Runs the game with no window and no GPU: every frame covers exactly 1/60 s of game and real time (or, replaying, the
 /// recorded frame's times), and frames follow each other as fast as the machine allows, so a run with the same seed and
 /// input repeats exactly. It stops when <c>--frames</c> or <c>--levels</c> says so (the command line insists on one of
-/// them unless a replay says when it ends).
+/// them unless a replay says when it ends), or when Ctrl+C or a termination request asks it to.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -27,7 +27,9 @@ public static class HeadlessRunner
         host.ThrowIfParted();
         if (host.ReplaySummary is { } summary)
             Console.WriteLine(summary);
-        return ExitCodes.Ok;
+        if (host.StopSummary is { } stopped)
+            Console.Error.WriteLine(stopped);
+        return host.EndCode;
     }
 
     /// <summary>Steps <paramref name="host"/> one simulated frame at a time until its run is over, or until

@@ -10,6 +10,11 @@ namespace Vexa.Hosting;
 /// process then ends as it would have; an orderly end (<see cref="GameHost.Shutdown"/>) waits on its own, through the
 /// store's flush, and disposes this first.
 /// </summary>
+/// <remarks>
+/// The first Ctrl+C or termination request does not end the process: it asks the run to stop (see
+/// <see cref="GameHost.StopSignal"/>), and the loop ends after its frame as it does on Quit, so the recording closes whole
+/// and the options are written. A second one, or a run that cannot stop, ends the process at once as before.
+/// </remarks>
 internal sealed class SavesBeforeExit : IDisposable
 {
     /// <summary>Longest wait: a write takes milliseconds, and a disk that hangs must not keep a killed game alive.</summary>
@@ -18,18 +23,21 @@ internal sealed class SavesBeforeExit : IDisposable
     private static readonly PosixSignal[] Endings = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
     private readonly SettingsStore store;
+    private readonly Action<PosixSignal>? askToStop;
     private readonly List<PosixSignalRegistration> signals = [];
+    private int stopAsked;
 
-    public SavesBeforeExit(SettingsStore store)
+    /// <param name="askToStop">Asks the run to stop after its frame; called at most once, on the thread that reports
+    /// the signal. Null: every ending ends the process.</param>
+    public SavesBeforeExit(SettingsStore store, Action<PosixSignal>? askToStop = null)
     {
         this.store = store;
-        if (!store.WritesInBackground)
-            return;
+        this.askToStop = askToStop;
         foreach (var signal in Endings)
         {
             try
             {
-                signals.Add(PosixSignalRegistration.Create(signal, _ => Wait()));
+                signals.Add(PosixSignalRegistration.Create(signal, context => context.Cancel = Ending(context.Signal)));
             }
             catch (PlatformNotSupportedException)
             {
@@ -38,6 +46,19 @@ internal sealed class SavesBeforeExit : IDisposable
         }
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+    }
+
+    /// <summary>What a signal does: true when the run was asked to stop and the process must not end yet; otherwise it
+    /// waits for the writes and the process ends as the signal says.</summary>
+    internal bool Ending(PosixSignal signal)
+    {
+        if (askToStop is not null && signal is PosixSignal.SIGINT or PosixSignal.SIGTERM && Interlocked.Exchange(ref stopAsked, 1) == 0)
+        {
+            askToStop(signal);
+            return true;
+        }
+        Wait();
+        return false;
     }
 
     /// <summary>What each ending does: called on the thread that reports it, while the frame's thread may still run.</summary>

@@ -77,7 +77,9 @@ internal sealed partial class GameWindow : IDisposable
             window.host.ThrowIfParted();
             if (window.host.ReplaySummary is { } summary)
                 Console.WriteLine(summary);
-            return ExitCodes.Ok;
+            if (window.host.StopSummary is { } stopped)
+                Console.Error.WriteLine(stopped);
+            return window.host.EndCode;
         }
         finally
         {
