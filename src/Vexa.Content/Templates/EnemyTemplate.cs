@@ -187,10 +187,13 @@ public static partial class EnemyTemplate
         body.AngularDrag = 1f;
         // Cloth on concrete: a lying body does not slide about.
         body.Friction = 0.8f;
-        // A body that has settled (a few millimetres a frame at most, for half a second) stays as it lies or hangs
-        // rather than creeping off a balance it found.
+        // A body that has settled (a few millimetres a frame at most, for half a second) sleeps: it stays as it lies or
+        // hangs rather than creeping off a balance it found, and costs the solver nothing until something moves it. A
+        // settled limb still turns back and forth by up to about 0.6 rad/s from one step to the next (a forearm under
+        // its nail, a hand on the floor), a few millimetres at its end; the turning threshold lies above that, or the
+        // body stays awake its whole six seconds.
         body.SleepThreshold = 0.3f;
-        body.SleepAngularThreshold = 0.6f;
+        body.SleepAngularThreshold = 0.8f;
         body.SleepDelay = 0.5f;
         return body;
     }

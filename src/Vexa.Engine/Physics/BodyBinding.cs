@@ -97,6 +97,16 @@ internal sealed class BodyBinding : ISlotted
     public Vector3 PoseTarget;
     public Quaternion PoseTargetRotation;
 
+    /// <summary>Seen by queries at <see cref="QueryPosition"/> (the library body's place) and <see cref="QueryRotation"/>:
+    /// its transform moved since the body last took it, and the next step takes it.</summary>
+    public bool QueryPosed;
+    public Vector3 QueryPosition;
+    public Quaternion QueryRotation;
+
+    /// <summary>Joined the world since the last step (perhaps in a query): the step puts it at its transform's pose, as
+    /// it would have had it joined in that step, rather than carrying it there.</summary>
+    public bool Fresh = true;
+
     /// <summary>Moved to a contact pose during the delivery of contacts.</summary>
     public bool Placed;
 

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
         {
             if (bindings[i] is not { } binding)
                 continue;
+            var fresh = binding.Fresh;
+            if (dt > 0f)
+                binding.Fresh = false;
             var transform = binding.Transform;
             if (transform.Version == binding.SyncedVersion)
                 continue;
@@ -29,7 +32,7 @@ public sealed partial class PhysicsWorld
                 continue;
             binding.SyncedPosition = position;
             binding.SyncedRotation = rotation;
-            if (dt > 0f && CanMoveByVelocity(binding, position, rotation))
+            if (dt > 0f && !fresh && CanMoveByVelocity(binding, position, rotation))
                 BeginPoseMove(binding, position, rotation, dt);
             else
                 binding.Teleport(position, rotation);

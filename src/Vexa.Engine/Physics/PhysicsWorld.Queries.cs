@@ -29,11 +29,35 @@ public sealed partial class PhysicsWorld
         PrepareQuery(layerMask);
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         // On a miss the library still fills in lambda (with the limit): only the result says whether it hit.
-        if (!world.DynamicTree.RayCast(origin, unit, limit, rayPre, null, out var proxy, out var normal, out var lambda)
-            || proxy is not ColliderShape shape)
+        ColliderShape? found = null;
+        Vector3 normal = Vector3.Zero;
+        var lambda = 0f;
+        if (world.DynamicTree.RayCast(origin, unit, limit, rayPre, null, out var proxy, out var treeNormal, out var treeLambda)
+            && proxy is ColliderShape shape)
+        {
+            found = shape;
+            normal = treeNormal;
+            lambda = treeLambda;
+        }
+        for (var b = 0; b < queryPosed.Count; b++)
+        {
+            var binding = queryPosed[b];
+            for (var s = 0; binding.Live && s < binding.Shapes.Count; s++)
+            {
+                var posed = binding.Shapes[s];
+                if (Admits(posed) && RayCastPosed(posed, origin, unit, found is null ? limit : lambda, out var posedNormal, out var posedLambda)
+                    && (found is null || posedLambda < lambda))
+                {
+                    found = posed;
+                    normal = posedNormal;
+                    lambda = posedLambda;
+                }
+            }
+        }
+        if (found is null)
             return false;
-        var surface = lambda > 0f ? (Vector3)normal : -unit;
-        hit = new RaycastHit(origin + unit * lambda, surface, lambda, shape.Collider);
+        var surface = lambda > 0f ? normal : -unit;
+        hit = new RaycastHit(origin + unit * lambda, surface, lambda, found.Collider);
         return true;
     }
 
@@ -69,6 +93,21 @@ public sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(sphere, shape, identity, rotation, position, shapePosition))
                 foundScratch.Add(shape);
         }
+        for (var b = 0; b < queryPosed.Count; b++)
+        {
+            var binding = queryPosed[b];
+            JQuaternion rotation = binding.QueryRotation;
+            JVector shapePosition = binding.QueryPosition;
+            for (var s = 0; binding.Live && s < binding.Shapes.Count; s++)
+            {
+                var shape = binding.Shapes[s];
+                if (!Admits(shape))
+                    continue;
+                shape.CalculateBoundingBox(rotation, shapePosition, out var shapeBox);
+                if (!JBoundingBox.Disjoint(box, shapeBox) && NarrowPhase.Overlap(sphere, shape, identity, rotation, position, shapePosition))
+                    foundScratch.Add(shape);
+            }
+        }
         foundScratch.Sort(static (x, y) => x.Serial.CompareTo(y.Serial));
         for (var i = 0; i < foundScratch.Count; i++)
             results.Add(foundScratch[i].Collider);
@@ -78,14 +117,17 @@ public sealed partial class PhysicsWorld
 
     private void PrepareQuery(int layerMask)
     {
-        Flush();
-        SyncFromTransforms();
+        PoseForQuery();
         queryMask = layerMask;
         queryTriggers = RaysHitTriggers;
     }
 
+    /// <summary>What the tree holds for the query: a body that moved since the step is tested at its new pose instead.</summary>
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape { Live: true } shape
+        proxy is ColliderShape { Binding.QueryPosed: false } shape && Admits(shape);
+
+    private bool Admits(ColliderShape shape) =>
+        shape.Live
         && (queryTriggers || !shape.IsTrigger)
         && ((queryMask >> shape.Collider.SceneObject.Layer) & 1) != 0;
 }

@@ -32,6 +32,16 @@ public sealed partial class PhysicsWorld
         allHits.Clear();
         // Refusing every hit after recording it makes the tree test every candidate along the ray.
         _ = world.DynamicTree.RayCast(origin, allUnit, limit, rayPre, collectHit, out _, out _, out _);
+        for (var b = 0; b < queryPosed.Count; b++)
+        {
+            var binding = queryPosed[b];
+            for (var s = 0; binding.Live && s < binding.Shapes.Count; s++)
+            {
+                var shape = binding.Shapes[s];
+                if (Admits(shape) && RayCastPosed(shape, origin, allUnit, limit, out var normal, out var lambda))
+                    allHits.Add(new RaycastHit(origin + allUnit * lambda, lambda > 0f ? normal : -allUnit, lambda, shape.Collider));
+            }
+        }
         allHits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : Serial(a).CompareTo(Serial(b)));
         results.AddRange(allHits);
         allHits.Clear();

@@ -18,15 +18,14 @@ public sealed partial class PhysicsWorld
         point = Vector3.Zero;
         if (disposed || !IsFinite(direction) || direction.LengthSquared() < 1e-12f)
             return false;
-        Flush();
-        SyncFromTransforms();
+        PoseForQuery();
         if (collider.Shape is not { Live: true } shape)
             return false;
-        var body = shape.Binding.Body;
-        Quaternion rotation = body.Orientation;
+        QueryPose(shape.Binding, out var position, out var orientation);
+        Quaternion rotation = orientation;
         JVector local = Vector3.Transform(direction, Quaternion.Conjugate(rotation));
         shape.SupportMap(local, out var support);
-        point = Vector3.Transform((Vector3)support, rotation) + (Vector3)body.Position;
+        point = Vector3.Transform((Vector3)support, rotation) + (Vector3)position;
         return true;
     }
 
@@ -43,8 +42,7 @@ public sealed partial class PhysicsWorld
         offset = Vector3.Zero;
         if (disposed || !IsFinite(position) || !float.IsFinite(clearance))
             return false;
-        Flush();
-        SyncFromTransforms();
+        PoseForQuery();
         if (body.Binding is not { Live: true } binding)
             return false;
         clearance = MathF.Max(0f, clearance);
@@ -61,16 +59,31 @@ public sealed partial class PhysicsWorld
                     continue;
                 shape.CalculateBoundingBox(orientation, at, out var box);
                 var grow = new JVector(clearance);
+                var reach = new JBoundingBox(box.Min - grow, box.Max + grow);
                 separationCandidates.Clear();
-                world.DynamicTree.Query(separationCandidates, new JBoundingBox(box.Min - grow, box.Max + grow));
+                world.DynamicTree.Query(separationCandidates, reach);
+                // What moved since the step is where its transform says, not where the tree has it.
+                var fromTree = separationCandidates.Count;
+                for (var b = 0; b < queryPosed.Count; b++)
+                {
+                    for (var o = 0; queryPosed[b].Live && o < queryPosed[b].Shapes.Count; o++)
+                        separationCandidates.Add(queryPosed[b].Shapes[o]);
+                }
                 for (var i = 0; i < separationCandidates.Count; i++)
                 {
                     if (separationCandidates[i] is not ColliderShape other || !other.Live || other.IsTrigger
                         || other.Binding == binding || other.Binding.IsDynamic)
                         continue;
-                    var otherBody = other.Binding.Body;
-                    var otherOrientation = otherBody.Orientation;
-                    var otherPosition = otherBody.Position;
+                    var posed = other.Binding.QueryPosed;
+                    if (posed != (i >= fromTree))
+                        continue;
+                    QueryPose(other.Binding, out var otherPosition, out var otherOrientation);
+                    if (posed)
+                    {
+                        other.CalculateBoundingBox(otherOrientation, otherPosition, out var otherBox);
+                        if (JBoundingBox.Disjoint(reach, otherBox))
+                            continue;
+                    }
                     Vector3 away;
                     float depth;
                     if (NarrowPhase.MprEpa(shape, other, orientation, otherOrientation, at, otherPosition,

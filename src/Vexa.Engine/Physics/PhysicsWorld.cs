@@ -18,6 +18,7 @@ namespace Vexa.Engine.Physics;
 /// forces and moves are applied; the solver runs; moving bodies write their world poses into their transforms, parents
 /// before children; then the contacts are found. Contact begins are delivered one after another to the enabled components
 /// on both colliders' objects (and on each body's object when that is another one), each with the other collider.
+/// A query between steps sees moved transforms where they are without moving the bodies, so it never changes a step.
 /// </remarks>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -35,10 +36,12 @@ public sealed partial class PhysicsWorld : IDisposable
             // across processes, and in the physics step benchmark it costs no more than the regular one (0.85×).
             SubstepCount = 2,
             SolveMode = SolveMode.Deterministic,
-            // A killed body hanging from one nailed forearm pulls its twenty kilograms through limbs of one: with the
-            // library's six iterations the elbow's and shoulder's limits give way a little every step and the arm trembles
-            // and creeps for seconds. Eleven hold the chain; more make no steadier hang (a body's rest in the shipped levels
-            // and the rest fixtures was measured from six to sixteen).
+            // A killed body hanging from one nailed forearm pulls its twenty kilograms through limbs of one: with fewer
+            // iterations the elbow's and shoulder's limits give a little every step: some hangs and lying bodies in the
+            // shipped levels move by 3 to 8 cm in a frame at rest (the feel report with 6, 8 and 9; the shipped levels'
+            // rest test fails with 8) and settle too late to sleep in time. Eleven hold the chain; more make no steadier
+            // hang (measured from six to sixteen). Three substeps of four to six iterations cost as much and hold no
+            // better. What keeps the step cheap instead is sleep: a settled body costs the solver nothing.
             SolverIterations = (VelocityIterations, RelaxationIterations),
         };
         filter = new ContactFilter(this);
@@ -99,6 +102,7 @@ public sealed partial class PhysicsWorld : IDisposable
             bindings.Compact();
             triggers.Compact();
             Flush();
+            ClearQueryPoses();
             SyncFromTransforms(dt);
             ApplyInputs(dt);
             CreatePendingJoints();

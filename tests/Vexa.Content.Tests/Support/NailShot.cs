@@ -59,6 +59,10 @@ internal sealed class NailShot : IDisposable
             if (!Enemy.IsPresent())
                 break;
             poses.Add([.. Limbs.Select(b => b.Transform.Position)]);
+            if (Limbs.All(b => b.IsSleeping))
+                SleepFrame = SleepFrame < 0 ? frame : SleepFrame;
+            else
+                SleepFrame = -1;
             var frozen = Bullet.IsPresent() && BulletBody.Constraints == RigidbodyConstraints.FreezeAll;
             if (NailFrame < 0 && frozen)
                 NailFrame = frame;
@@ -90,6 +94,9 @@ internal sealed class NailShot : IDisposable
 
     /// <summary>First frame with the bullet frozen at ground; −1 when it never was.</summary>
     public int NailFrame { get; private set; } = -1;
+
+    /// <summary>The frame from which every limb slept until the body was removed; −1 when it was awake at the end.</summary>
+    public int SleepFrame { get; private set; } = -1;
 
     public SceneObject? NailedTo { get; private set; }
 

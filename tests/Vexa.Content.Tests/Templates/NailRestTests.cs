@@ -70,6 +70,30 @@ public sealed class NailRestTests(ITestOutputHelper output)
         Assert.True(shot.HoldGap < 0.03f, $"the {shot.Caught} hung up to {shot.HoldGap:0.00} m from the bullet");
     }
 
+    /// <summary>A body at rest sleeps (and costs the physics nothing) until it is removed: within three seconds of its
+    /// nail or of coming to lie, whatever limb was hit.</summary>
+    [Theory]
+    [InlineData("Head", 2f, 1)]
+    [InlineData("Torso", 2f, 1)]
+    [InlineData("Hips", 2f, 1)]
+    [InlineData("LowerArm.L", 1f, 1)]
+    [InlineData("LowerArm.R", 2f, 1)]
+    [InlineData("UpperArm.L", 3f, 1)]
+    [InlineData("LowerLeg.R", 2f, 1)]
+    [InlineData("UpperLeg.L", 1f, 1)]
+    [InlineData("Torso", 0f, 2)]
+    [InlineData("Hips", 0f, 2)]
+    public void BodyAtRest_Sleeps(string limb, float wallBehind, int health)
+    {
+        using var shot = new NailShot(limb, wallBehind, health: health, damage: health);
+
+        var rest = shot.NailFrame >= 0 ? shot.NailFrame : shot.LyingFrame();
+        Assert.True(rest >= 0, "the body neither was nailed nor came to lie");
+        output.WriteLine($"SLEEP {limb,-11} wall {wallBehind} {(shot.NailFrame >= 0 ? "nailed" : "lying")}: asleep {(shot.SleepFrame < 0 ? "never" : $"{(shot.SleepFrame - rest) / 60f:0.00} s after")}");
+        Assert.True(shot.SleepFrame >= 0, "the body was still awake when it was removed");
+        Assert.InRange(shot.SleepFrame - rest, 0, 3 * OneSecond);
+    }
+
     /// <summary>Killed where it stands (a blast, a trap): the knees give, the body comes down and lies still.</summary>
     [Fact]
     public void BodyKilledWhereItStands_ComesToRest()

@@ -18,6 +18,68 @@ public class DeterminismTests
         Assert.True(first.Bodies > 20);
     }
 
+    /// <summary>Queries between steps (a debug look, the autoplay's rays) change nothing in how the world steps: a scene
+    /// whose kinematic sweeper code moves through bodies every frame ends the same, bit for bit, whether or not it is
+    /// looked at between the steps with every kind of query.</summary>
+    [Fact]
+    public void QueriesBetweenSteps_ChangeNothingInHowTheWorldSteps()
+    {
+        var quiet = SweepAndHash(queries: false);
+        var queried = SweepAndHash(queries: true);
+
+        Assert.True(queried.Hits > 100, $"the queries met the sweeper only {queried.Hits} times");
+        Assert.Equal(quiet.Hash, queried.Hash);
+    }
+
+    private static (ulong Hash, int Hits) SweepAndHash(bool queries)
+    {
+        Rigidbody? sweeper = null;
+        using var world = new TestHost(scene =>
+        {
+            PhysicsScene.Floor(scene);
+            Ragdoll.Build(scene, "Enemy", new Vector3(0f, 1.2f, 0f), kinematic: false);
+            for (var i = 0; i < 5; i++)
+                PhysicsScene.Sphere(scene, $"Ball{i}", new Vector3(i * 0.5f - 1f, 0.25f, 0.6f), 0.25f);
+            var arm = scene.CreateObject("Sweeper");
+            arm.Transform.Position = new Vector3(-2.5f, 0.5f, 0.3f);
+            arm.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 1f, 1.6f);
+            sweeper = arm.AddComponent<Rigidbody>();
+            sweeper.IsKinematic = true;
+        });
+        world.Seconds(0.5);
+        var physics = world.Scene.Physics;
+        var found = new List<Collider>();
+        var hits = new List<RaycastHit>();
+        var count = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            // Moved by code between the steps, as an animation moves a limb: the next step carries it there.
+            var transform = sweeper!.Transform;
+            transform.SetPositionAndRotation(transform.Position + new Vector3(0.03f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, frame * 0.01f));
+            if (queries)
+            {
+                var at = transform.Position;
+                if (physics.Raycast(at + new Vector3(0f, 0f, -3f), Vector3.UnitZ, 10f, ~0, out var hit) && hit.Collider == sweeper.GetComponent<Collider>())
+                    count++;
+                count += physics.RaycastAll(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 10f, ~0, hits) > 0 ? 1 : 0;
+                count += physics.OverlapSphere(at, 0.4f, ~0, found) > 0 ? 1 : 0;
+                physics.FurthestPoint(sweeper.GetComponent<Collider>()!, Vector3.UnitX, out _);
+                physics.ComputeSeparation(sweeper, at, transform.Rotation, 0.05f, out _);
+            }
+            world.Frames(1);
+        }
+
+        var bodies = new List<Rigidbody>();
+        world.Scene.FindAll(bodies);
+        var hash = 14695981039346656037UL;
+        foreach (var body in bodies)
+        {
+            Mix(ref hash, body.Transform.Position);
+            Mix(ref hash, body.Transform.Rotation);
+        }
+        return (hash, count);
+    }
+
     private static (ulong Hash, int Bodies) RunAndHash()
     {
         using var world = new TestHost(scene =>

@@ -59,6 +59,59 @@ public class RaycastTests
         AssertClose(-Vector3.UnitZ, result.Normal);
     }
 
+    public enum MovedBy
+    {
+        StaticCollider,
+        KinematicBody,
+        DynamicBody,
+        KinematicBodyTurned,
+    }
+
+    /// <summary>A collider that code moved since the last step is where its transform says for every query at once (the
+    /// step takes the body there only later): the ray meets its surface at the new place, not the old one.</summary>
+    [Theory]
+    [InlineData(MovedBy.StaticCollider)]
+    [InlineData(MovedBy.KinematicBody)]
+    [InlineData(MovedBy.DynamicBody)]
+    [InlineData(MovedBy.KinematicBodyTurned)]
+    public void Queries_SeeAColliderMovedSinceTheStep_WhereItsTransformIs(MovedBy kind)
+    {
+        BoxCollider? box = null;
+        using var world = new TestHost(scene =>
+        {
+            box = PhysicsScene.Box(scene, "Crate", new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 0.5f));
+            if (kind != MovedBy.StaticCollider)
+            {
+                var body = box.SceneObject.AddComponent<Rigidbody>();
+                body.IsKinematic = kind != MovedBy.DynamicBody;
+                body.UseGravity = false;
+            }
+        });
+        world.Frames(2);
+        var transform = box!.Transform;
+        transform.Position = new Vector3(3f, 0f, 8f);
+        if (kind == MovedBy.KinematicBodyTurned)
+            transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var physics = world.Scene.Physics;
+        var found = new List<Collider>();
+        var hits = new List<RaycastHit>();
+
+        Assert.False(physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitZ, 100f, -1, out _), "the ray met the crate where it was");
+        Assert.True(physics.Raycast(new Vector3(3f, 0.2f, 0f), Vector3.UnitZ, 100f, -1, out var hit));
+        Assert.Same(box, hit.Collider);
+        // Turned a quarter, the crate shows its 1 m side to the ray.
+        var face = kind == MovedBy.KinematicBodyTurned ? 7.5f : 7.75f;
+        Assert.Equal(face, hit.Distance, 3);
+        AssertClose(new Vector3(3f, 0.2f, face), hit.Point);
+        AssertClose(-Vector3.UnitZ, hit.Normal);
+        Assert.Equal(1, physics.RaycastAll(new Vector3(3f, 5f, 8f), -Vector3.UnitY, 100f, -1, hits));
+        Assert.Equal(4.5f, hits[0].Distance, 3);
+        Assert.Equal(1, physics.OverlapSphere(new Vector3(3f, 0f, 8f), 0.1f, -1, found));
+        Assert.Equal(0, physics.OverlapSphere(new Vector3(0f, 0f, 5f), 0.1f, -1, found));
+        Assert.True(physics.FurthestPoint(box, Vector3.UnitX, out var furthest));
+        Assert.Equal(kind == MovedBy.KinematicBodyTurned ? 3.25f : 3.5f, furthest.X, 3);
+    }
+
     [Fact]
     public void Raycast_FromInsideABox_HitsAtDistanceZero_FacingBack()
     {
