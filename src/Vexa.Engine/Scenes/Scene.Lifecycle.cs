@@ -83,12 +83,13 @@ public sealed partial class Scene
                     target.FinishDestroy();
             }
         }
+        roots.Compact();
     }
 
     /// <summary>Unloads the scene: disables and destroys every object, then lets the systems let go of what they hold.</summary>
     internal void Unload()
     {
-        foreach (var root in roots.ToArray())
+        foreach (var root in roots.View().ToArray())
             root.Destroy();
         FinishDestructions();
         if (roots.Count > 0)

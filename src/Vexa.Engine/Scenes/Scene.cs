@@ -15,7 +15,8 @@ namespace Vexa.Engine.Scenes;
 /// </summary>
 public sealed partial class Scene
 {
-    private readonly List<SceneObject> roots = [];
+    // Slotted so that a wave of objects leaving at once costs each one a constant, not a search and a shift.
+    private readonly SlotList<SceneObject> roots = new();
 
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
@@ -41,7 +42,8 @@ public sealed partial class Scene
     /// <summary>False while the scene is being built: objects exist but receive no moments yet.</summary>
     public bool IsAwake { get; private set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    /// <summary>The top-level objects in the order they joined.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots.View();
 
     public PhysicsWorld Physics { get; }
 
@@ -100,9 +102,9 @@ public sealed partial class Scene
     /// <summary>The first component of class <typeparamref name="T"/> on an object active in this scene, in hierarchy order.</summary>
     public T? FindFirst<T>() where T : class
     {
-        for (var i = 0; i < roots.Count; i++)
+        for (var i = 0; i < roots.Span; i++)
         {
-            if (roots[i].GetComponentInChildren<T>() is { } found)
+            if (roots[i]?.GetComponentInChildren<T>() is { } found)
                 return found;
         }
         return null;
@@ -111,17 +113,17 @@ public sealed partial class Scene
     /// <summary>Adds every component of class <typeparamref name="T"/> on active objects of this scene to <paramref name="results"/>.</summary>
     public void FindAll<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < roots.Count; i++)
-            roots[i].GetComponentsInChildren(results);
+        for (var i = 0; i < roots.Span; i++)
+            roots[i]?.GetComponentsInChildren(results);
     }
 
     /// <summary>The top-level object with this name, active or not; null when none.</summary>
     public SceneObject? FindRoot(string name)
     {
-        for (var i = 0; i < roots.Count; i++)
+        for (var i = 0; i < roots.Span; i++)
         {
-            if (roots[i].Name == name && !roots[i].IsDestroyed)
-                return roots[i];
+            if (roots[i] is { IsDestroyed: false } root && root.Name == name)
+                return root;
         }
         return null;
     }
@@ -129,8 +131,8 @@ public sealed partial class Scene
     /// <summary>Records every object's pose at the end of a physics step, for drawing between steps.</summary>
     internal void CaptureStepPoses()
     {
-        for (var i = 0; i < roots.Count; i++)
-            roots[i].Transform.CaptureStepPose();
+        for (var i = 0; i < roots.Span; i++)
+            roots[i]?.Transform.CaptureStepPose();
     }
 
     // Callers only add objects that have just left a parent or joined the scene, so no search for duplicates.
@@ -144,7 +146,7 @@ public sealed partial class Scene
         if (IsAwake)
             return;
         IsAwake = true;
-        for (var i = 0; i < roots.Count; i++)
-            roots[i].RefreshActivity();
+        for (var i = 0; i < roots.Span; i++)
+            roots[i]?.RefreshActivity();
     }
 }

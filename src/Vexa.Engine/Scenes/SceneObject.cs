@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.Core;
 
 namespace Vexa.Engine.Scenes;
 
@@ -7,7 +8,7 @@ namespace Vexa.Engine.Scenes;
 /// An object outside every scene is a template (or a part of one): it is never active and its components never
 /// receive moments; <see cref="Scene.Instantiate(SceneObject, Vector3, Quaternion, SceneObject?)"/> makes live copies of it.
 /// </summary>
-public sealed partial class SceneObject
+public sealed partial class SceneObject : ISlotted
 {
     /// <summary>The tag of objects that were given none.</summary>
     public const string Untagged = "Untagged";
@@ -15,6 +16,7 @@ public sealed partial class SceneObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private int layer;
+    private int rootSlot = -1;
 
     public SceneObject(string name = "Object")
     {
@@ -23,6 +25,13 @@ public sealed partial class SceneObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>Where the object sits among its scene's top-level objects; -1 below a parent or outside a scene.</summary>
+    int ISlotted.Slot
+    {
+        get => rootSlot;
+        set => rootSlot = value;
+    }
 
     /// <summary>Compared with contact partners' tags ("Player", "Enemy", "Ground", …).</summary>
     public string Tag { get; set; } = Untagged;

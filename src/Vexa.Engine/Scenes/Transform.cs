@@ -212,7 +212,7 @@ public sealed class Transform
     {
         if (!keepWorldPose)
         {
-            Parent?.children.Remove(this);
+            Parent?.RemoveChild(this);
             Parent = parent;
             parent?.children.Add(this);
             MarkDirty();
@@ -221,7 +221,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
         parent?.children.Add(this);
         {
@@ -238,9 +238,18 @@ public sealed class Transform
 
     internal void Detach()
     {
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
         MarkDirty();
+    }
+
+    // A destroyed parent lets go of its children last to first, so the search starts at the end: each one is found at
+    // once and nothing shifts, where a search from the front made that walk quadratic in the number of children.
+    private void RemoveChild(Transform child)
+    {
+        var index = children.LastIndexOf(child);
+        if (index >= 0)
+            children.RemoveAt(index);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

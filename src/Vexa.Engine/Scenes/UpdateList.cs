@@ -9,6 +9,9 @@ internal sealed class UpdateList(Moment moment, bool physics)
 {
     private readonly List<Component?> items = [];
     private readonly List<Component> joining = [];
+    // The slot of a component that joined during a pass and waits for its end: found in constant time, so that a pass
+    // in which hundreds of objects are made does not search the waiting list once for each of them.
+    private const int Joining = -2;
     private bool hasGaps;
     private bool running;
 
@@ -16,10 +19,11 @@ internal sealed class UpdateList(Moment moment, bool physics)
 
     public void Add(Component component)
     {
-        if (Slot(component) >= 0 || joining.Contains(component))
+        if (Slot(component) is >= 0 or Joining)
             return;
         if (running)
         {
+            SetSlot(component, Joining);
             joining.Add(component);
             return;
         }
@@ -29,9 +33,13 @@ internal sealed class UpdateList(Moment moment, bool physics)
 
     public void Remove(Component component)
     {
-        if (joining.Remove(component))
-            return;
         var slot = Slot(component);
+        if (slot == Joining)
+        {
+            joining.Remove(component);
+            SetSlot(component, -1);
+            return;
+        }
         if (slot < 0)
             return;
         items[slot] = null;
@@ -73,6 +81,8 @@ internal sealed class UpdateList(Moment moment, bool physics)
             if (component is not null)
                 SetSlot(component, -1);
         }
+        foreach (var component in joining)
+            SetSlot(component, -1);
         items.Clear();
         joining.Clear();
         hasGaps = false;

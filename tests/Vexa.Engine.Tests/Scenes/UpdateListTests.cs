@@ -13,6 +13,9 @@ public sealed class UpdateListTests
         DisableEarlier,
         DisableItself,
         AddNew,
+        ReEnableEarlier,
+        ReEnableEarlierThenDisable,
+        ReEnableEarlierTwice,
     }
 
     [Theory]
@@ -21,6 +24,9 @@ public sealed class UpdateListTests
     [InlineData(Change.DisableEarlier, "Before Actor After", "Actor After")]
     [InlineData(Change.DisableItself, "Before Actor After", "Before After")]
     [InlineData(Change.AddNew, "Before Actor After", "Before Actor After Late")]
+    [InlineData(Change.ReEnableEarlier, "Before Actor After", "Actor After Before")]
+    [InlineData(Change.ReEnableEarlierThenDisable, "Before Actor After", "Actor After")]
+    [InlineData(Change.ReEnableEarlierTwice, "Before Actor After", "Actor After Before")]
     public void ComponentLeavingOrJoiningDuringThePass_IsSkippedAtOnce_OrFirstCalledNextPass(Change change, string during, string next)
     {
         var journal = new Journal();
@@ -40,6 +46,9 @@ public sealed class UpdateListTests
             Change.DestroyLater => () => after.SceneObject.Destroy(),
             Change.DisableEarlier => () => before.Enabled = false,
             Change.DisableItself => () => actor.Enabled = false,
+            Change.ReEnableEarlier => () => Toggle(before, false, true),
+            Change.ReEnableEarlierThenDisable => () => Toggle(before, false, true, false),
+            Change.ReEnableEarlierTwice => () => Toggle(before, false, true, false, true),
             _ => () => world.Scene.CreateObject("Late").AddComponent<Recorder>().Journal = journal,
         };
 
@@ -49,6 +58,12 @@ public sealed class UpdateListTests
         journal.Clear();
         world.Frames(1);
         Assert.Equal(next, Frames(journal));
+    }
+
+    private static void Toggle(Recorder recorder, params bool[] states)
+    {
+        foreach (var state in states)
+            recorder.Enabled = state;
     }
 
     private static string Frames(Journal journal) =>
