@@ -12,10 +12,12 @@ namespace Vexa.Bench.Engine;
 /// <see cref="Count"/> objects, each with a body, a collider, a renderer and an animator, copied into a level in one
 /// frame, stepped for a frame (so that they join the physics world, the render registry and the animation pass), then
 /// all destroyed and removed at the end of the next frame: the cost of a wave of props or bullets coming and going at
-/// once. Goal: under 5 ms for 2,000, and linear (twice the objects, twice the time).
+/// once. Goal: under 5 ms for 2,000, and linear (twice the objects, twice the time). <see cref="LibraryBodiesOnly"/> is
+/// the yardstick: the same bodies made, stepped once and removed in the physics library alone, which is the floor
+/// under the engine's figure and shows how much of its growth is the library's own.
 /// </summary>
 [MemoryDiagnoser]
-public class LifecycleBenchmark
+public partial class LifecycleBenchmark
 {
     private readonly List<SceneObject> made = [];
     private Runtime runtime = null!;
