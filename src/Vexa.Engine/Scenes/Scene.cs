@@ -146,7 +146,9 @@ public sealed partial class Scene
         if (IsAwake)
             return;
         IsAwake = true;
-        for (var i = 0; i < roots.Span; i++)
-            roots[i]?.RefreshActivity();
+        // A snapshot: the moments this runs may read Roots, which closes the gaps and would shift a walk by slot.
+        // Objects added meanwhile wake as they join.
+        foreach (var root in roots.View().ToArray())
+            root.RefreshActivity();
     }
 }

@@ -120,4 +120,28 @@ public class SceneLoadTests
 
         protected internal override void OnDisable() => OnDisabled?.Invoke();
     }
+
+    /// <summary>A top-level object put under another while the scene is built leaves a gap among the roots; a
+    /// component that reads the roots while the scene wakes must not make the waking skip an object.</summary>
+    [Fact]
+    public void Waking_WithAGapAmongTheRoots_AndAComponentReadingThem_WakesEveryObject()
+    {
+        var journal = new Journal();
+        using var world = new TestHost(scene =>
+        {
+            var a = scene.CreateObject("A");
+            scene.CreateObject("B").SetParent(a);
+            scene.CreateObject("C").AddComponent<RootsReader>();
+            scene.CreateObject("D").AddComponent<Recorder>().Journal = journal;
+            scene.CreateObject("E").AddComponent<Recorder>().Journal = journal;
+        });
+
+        Assert.Equal(["D:create", "D:enable", "E:create", "E:enable"], journal.Where(e => !e.EndsWith(":first", StringComparison.Ordinal) && !e.EndsWith(":frame", StringComparison.Ordinal)));
+        Assert.Equal(["A", "C", "D", "E"], world.Scene.Roots.Select(r => r.Name).Where(n => n.Length == 1));
+    }
+
+    private sealed class RootsReader : Component
+    {
+        protected internal override void OnEnable() => _ = SceneObject.Scene!.Roots.Count;
+    }
 }
