@@ -42,7 +42,8 @@ public sealed partial class Scene
     /// <summary>False while the scene is being built: objects exist but receive no moments yet.</summary>
     public bool IsAwake { get; private set; }
 
-    /// <summary>The top-level objects in the order they joined.</summary>
+    /// <summary>The top-level objects in the order they joined. The list is the scene's own, closed up when read: an
+    /// object that leaves the top level while a caller walks it (put under a parent) leaves a null in its place.</summary>
     public IReadOnlyList<SceneObject> Roots => roots.View();
 
     public PhysicsWorld Physics { get; }
