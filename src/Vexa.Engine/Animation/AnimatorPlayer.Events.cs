@@ -9,7 +9,8 @@ internal sealed partial class AnimatorPlayer
     private const int MaxLoopsPerUpdate = 64;
 
     // Events that found no receiver on this animator's object; checked before building the warning's key.
-    private readonly HashSet<(AnimationClip Clip, string Method)> unanswered = [];
+    // Made at the first event nobody answers: most animators never have one.
+    private HashSet<(AnimationClip Clip, string Method)>? unanswered;
 
     /// <summary>Calls the events that the last advance passed, in time order, loops included. An event exactly at the
     /// start of the state fires when the state is entered.</summary>
@@ -75,7 +76,7 @@ internal sealed partial class AnimatorPlayer
                 Log.Exception(exception, $"{component}.{animationEvent.MethodName} (animation event of {clip})");
             }
         }
-        if (!received && unanswered.Add((clip, animationEvent.MethodName))
+        if (!received && (unanswered ??= []).Add((clip, animationEvent.MethodName))
             && Controller.FirstWarningFor($"event:{clip.Name}:{animationEvent.MethodName}:{sceneObject.Name}"))
             Log.Warning($"{animator}: no component on {sceneObject.Name} has a method {animationEvent.MethodName}() for the event of clip {clip}.");
         return animator.IsActiveAndEnabled;

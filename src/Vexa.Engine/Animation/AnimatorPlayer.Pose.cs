@@ -9,6 +9,7 @@ internal sealed partial class AnimatorPlayer
     private Transform?[] bindings = [];
     private BonePose[] rest = [];
     private BonePose[] incoming = [];
+    // The state faded from and the blend on screen: only a cross-fade needs them, so they are made at the first one.
     private BonePose[] outgoing = [];
     private BonePose[] applied = [];
     private bool bound;
@@ -31,8 +32,8 @@ internal sealed partial class AnimatorPlayer
         bindings = new Transform?[count];
         rest = new BonePose[count];
         incoming = new BonePose[count];
-        outgoing = new BonePose[count];
-        applied = new BonePose[count];
+        outgoing = [];
+        applied = [];
         var root = animator.SceneObject;
         for (var i = 0; i < count; i++)
         {
@@ -85,6 +86,11 @@ internal sealed partial class AnimatorPlayer
             EndFade();
             return;
         }
+        if (outgoing.Length != bindings.Length)
+        {
+            outgoing = new BonePose[bindings.Length];
+            applied = new BonePose[bindings.Length];
+        }
         if (IsFading)
         {
             // Interrupted: fade on from the pose on screen now.
@@ -132,12 +138,12 @@ internal sealed partial class AnimatorPlayer
             Blend(outgoing, incoming, weight, applied);
             if (fadeElapsed >= fadeDuration - Tolerance)
                 EndFade();
+            Apply(applied);
         }
         else
         {
-            Array.Copy(incoming, applied, incoming.Length);
+            Apply(incoming);
         }
-        Apply(applied);
     }
 
     private void Sample(AnimatorStateDef state, double stateTime, BonePose[] pose)

@@ -160,6 +160,36 @@ public class AnimatorTransitionTests
         Assert.Equal(10f, animator.Transform.LocalPosition.X, 0.0001f);
     }
 
+    /// <summary>A cross-fade that starts while another runs fades on from the pose on screen, not from either state.</summary>
+    [Fact]
+    public void CrossFade_InterruptedByAnother_FadesOnFromThePoseOnScreen()
+    {
+        Animator animator = null!;
+        using var world = new TestHost(scene =>
+        {
+            var controller = new AnimatorController().AddTrigger("Go").AddTrigger("On");
+            var a = controller.AddState("A", Clips.HoldX("A", 0f));
+            var b = controller.AddState("B", Clips.HoldX("B", 10f));
+            var c = controller.AddState("C", Clips.HoldX("C", 20f));
+            controller.AddTransition(a, b).When("Go").Duration(0.5f);
+            controller.AddTransition(b, c).When("On").Duration(0.5f);
+            animator = scene.CreateObject("Box").AddAnimator(controller);
+        });
+        world.Frames(1);
+        animator.SetTrigger("Go");
+        world.Frames(15);
+        Assert.Equal(5f, animator.Transform.LocalPosition.X, 0.01f);
+
+        animator.SetTrigger("On");
+        world.Frames(15);
+        Assert.True(animator.IsInTransition);
+        Assert.Equal(12.5f, animator.Transform.LocalPosition.X, 0.01f);
+
+        world.Frames(16);
+        Assert.False(animator.IsInTransition);
+        Assert.Equal(20f, animator.Transform.LocalPosition.X, 0.0001f);
+    }
+
     [Fact]
     public void UnknownParameter_WarnsOncePerName_AndIsIgnored()
     {
